@@ -1,0 +1,136 @@
+namespace Nightscope.Engine;
+
+/// Runs creation, enable, disable and start hooks in the order the engine promises.
+/// Inside a construction scope (a scene being built, a template being instantiated) creation is
+/// held back until the scope closes, so every field is set before any hook sees the object.
+internal sealed class Lifecycle
+{
+    private readonly World _world;
+    private readonly List<Component> _heldBack = new();
+    private List<Component> _startQueue = new();
+    private List<Component> _startBuffer = new();
+    private int _constructionDepth;
+
+    public Lifecycle(World world) => _world = world;
+
+    public bool IsConstructing => _constructionDepth > 0;
+
+    public ConstructionScope Construct()
+    {
+        _constructionDepth++;
+        return new ConstructionScope(this);
+    }
+
+    internal void EndConstruction()
+    {
+        if (--_constructionDepth > 0) return;
+        while (_heldBack.Count > 0)
+        {
+            var batch = _heldBack.ToArray();
+            _heldBack.Clear();
+            foreach (var component in batch)
+                if (ShouldAwake(component)) AwakeAndEnable(component);
+        }
+    }
+
+    public void OnAttached(Component component)
+    {
+        if (IsConstructing) { _heldBack.Add(component); return; }
+        if (ShouldAwake(component)) AwakeAndEnable(component);
+    }
+
+    private static bool ShouldAwake(Component c) =>
+        c.IsAlive && !c.Awakened && !c.DestroyRequested && c.GameObject.ActiveInHierarchy;
+
+    private void AwakeAndEnable(Component component)
+    {
+        component.Awakened = true;
+        if (component.Hooks.Has(ComponentHooks.Awake)) Call(component, static c => c.Awake(), "Awake");
+        if (!component.DestroyRequested && component.Enabled && component.GameObject.ActiveInHierarchy)
+            Enable(component);
+    }
+
+    public void Enable(Component component)
+    {
+        if (component.EnableHookRan) return;
+        component.EnableHookRan = true;
+        if (component.Hooks.Has(ComponentHooks.OnEnable)) Call(component, static c => c.OnEnable(), "OnEnable");
+        if (!component.Started && !component.InStartQueue)
+        {
+            component.InStartQueue = true;
+            _startQueue.Add(component);
+        }
+    }
+
+    public void Disable(Component component)
+    {
+        if (!component.EnableHookRan) return;
+        component.EnableHookRan = false;
+        if (component.Hooks.Has(ComponentHooks.OnDisable)) Call(component, static c => c.OnDisable(), "OnDisable");
+    }
+
+    /// The subtree has just become active in the hierarchy.
+    public void Activate(GameObject root)
+    {
+        foreach (var component in root.Components.ToArray())
+        {
+            if (!component.IsAlive || component.DestroyRequested) continue;
+            if (!component.Awakened)
+            {
+                if (IsConstructing) { if (!_heldBack.Contains(component)) _heldBack.Add(component); }
+                else AwakeAndEnable(component);
+            }
+            else if (component.Enabled && root.ActiveInHierarchy) Enable(component);
+        }
+        foreach (var child in root.Transform.Children.ToArray())
+            if (child.GameObject.ActiveSelf && root.ActiveInHierarchy) Activate(child.GameObject);
+    }
+
+    /// The subtree has just stopped being active: disable hooks, and its step routines end.
+    public void Deactivate(GameObject root)
+    {
+        foreach (var component in root.Components.ToArray())
+        {
+            Disable(component);
+            _world.Routines.StopAll(component);
+        }
+        foreach (var child in root.Transform.Children.ToArray())
+            if (child.GameObject.ActiveSelf) Deactivate(child.GameObject);
+    }
+
+    /// Calls Start once for every component enabled since the last frame, before its first Update.
+    public void RunStarts()
+    {
+        (_startQueue, _startBuffer) = (_startBuffer, _startQueue);
+        foreach (var component in _startBuffer)
+        {
+            component.InStartQueue = false;
+            if (component.Started || !component.IsActiveAndEnabled) continue;
+            component.Started = true;
+            if (component.Hooks.Has(ComponentHooks.Start)) Call(component, static c => c.Start(), "Start");
+        }
+        _startBuffer.Clear();
+    }
+
+    public static void Call(Component component, Action<Component> hook, string hookName)
+    {
+        try
+        {
+            hook(component);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"{component.GetType().Name}.{hookName} on '{component.GameObject.Name}' failed: {ex}");
+        }
+    }
+}
+
+/// Closing the outermost scope runs the held-back creation hooks in creation order.
+public readonly struct ConstructionScope : IDisposable
+{
+    private readonly Lifecycle? _lifecycle;
+
+    internal ConstructionScope(Lifecycle lifecycle) => _lifecycle = lifecycle;
+
+    public void Dispose() => _lifecycle?.EndConstruction();
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Nightscope.Engine;
+
+/// This frame's input, filled by the host from the window or by a test's script.
+/// The pointer (left mouse button) is touch 0; positions are pixels from the bottom-left corner.
+public sealed class InputState
+{
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _pressedThisFrame = new();
+    private readonly HashSet<Key> _releasedThisFrame = new();
+    private readonly List<Touch> _touches = new(1);
+    private readonly System.Text.StringBuilder _typed = new();
+    private bool _pointerWasDown;
+    private Vector2 _pointerPreviousPosition;
+
+    public int ScreenWidth { get; private set; } = 1280;
+    public int ScreenHeight { get; private set; } = 720;
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressedThisFrame { get; private set; }
+    public bool PointerReleasedThisFrame { get; private set; }
+    public float ScrollDelta { get; private set; }
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    /// Characters typed this frame, for text fields.
+    public string TypedText => _typed.ToString();
+
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    /// Sets the pointer for this frame and works out its touch phase from the last frame.
+    public void SetPointer(Vector2 position, bool held)
+    {
+        PointerPressedThisFrame = held && !_pointerWasDown;
+        PointerReleasedThisFrame = !held && _pointerWasDown;
+        PointerHeld = held;
+        PointerPosition = position;
+        _touches.Clear();
+        if (held || PointerReleasedThisFrame)
+        {
+            var delta = PointerPressedThisFrame ? Vector2.Zero : position - _pointerPreviousPosition;
+            var phase = PointerPressedThisFrame ? TouchPhase.Began
+                : PointerReleasedThisFrame ? TouchPhase.Ended
+                : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            _touches.Add(new Touch(0, position, delta, phase));
+        }
+        _pointerWasDown = held;
+        _pointerPreviousPosition = position;
+    }
+
+    public void SetScroll(float delta) => ScrollDelta = delta;
+
+    public void SetKey(Key key, bool held)
+    {
+        var wasHeld = _held.Contains(key);
+        if (held && !wasHeld) { _held.Add(key); _pressedThisFrame.Add(key); }
+        else if (!held && wasHeld) { _held.Remove(key); _releasedThisFrame.Add(key); }
+    }
+
+    public void AddTypedCharacter(char c) => _typed.Append(c);
+
+    public bool GetKey(Key key) => _held.Contains(key);
+    public bool GetKeyDown(Key key) => _pressedThisFrame.Contains(key);
+    public bool GetKeyUp(Key key) => _releasedThisFrame.Contains(key);
+
+    /// "Submit" is Enter or pad button 0; "Cancel" is Escape or pad button 1.
+    public bool GetButtonDown(string axis) => axis switch
+    {
+        "Submit" => GetKeyDown(Key.Enter) || GetKeyDown(Key.JoystickButton0),
+        "Cancel" => GetKeyDown(Key.Escape) || GetKeyDown(Key.JoystickButton1),
+        _ => false,
+    };
+
+    /// Clears the one-frame flags; held keys and the pointer's held state carry over.
+    internal void EndFrame()
+    {
+        _pressedThisFrame.Clear();
+        _releasedThisFrame.Clear();
+        _typed.Clear();
+        ScrollDelta = 0;
+        PointerPressedThisFrame = false;
+        PointerReleasedThisFrame = false;
+        if (!PointerHeld) _touches.Clear();
+        else SetPointer(PointerPosition, true);
+    }
+}

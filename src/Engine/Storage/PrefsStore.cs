@@ -1,0 +1,167 @@
+using System.Text.Json;
+
+namespace Nightscope.Engine.Storage;
+
+public enum PrefKind
+{
+    Int,
+    Float,
+    String,
+}
+
+public readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? String);
+
+/// The key-value store: int, float and string entries kept in one JSON file, e.g.
+/// {"Coins":{"int":500},"MusicVolume":{"float":0.5},"nn":{"string":"Player 12"}}.
+/// Changes reach the file at the end of the frame that made them, at every Save and at quit.
+public sealed class PrefsStore
+{
+    public const string FileName = "prefs.json";
+
+    private readonly string? _path;
+    private readonly Dictionary<string, PrefValue> _entries = new(StringComparer.Ordinal);
+    private bool _dirty;
+
+    public PrefsStore(string? path)
+    {
+        _path = path;
+        Load();
+    }
+
+    public int Count => _entries.Count;
+    public IEnumerable<string> Keys => _entries.Keys;
+
+    public bool HasKey(string key) => _entries.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _entries.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _entries.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _entries.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.String ?? defaultValue : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, new PrefValue(PrefKind.Int, value, 0, null));
+
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"Prefs: refusing to store {value} under '{key}'.");
+            return;
+        }
+        Set(key, new PrefValue(PrefKind.Float, 0, value, null));
+    }
+
+    public void SetString(string key, string? value) => Set(key, new PrefValue(PrefKind.String, 0, 0, value ?? ""));
+
+    public void DeleteKey(string key)
+    {
+        if (_entries.Remove(key)) _dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_entries.Count == 0) return;
+        _entries.Clear();
+        _dirty = true;
+    }
+
+    private void Set(string key, PrefValue value)
+    {
+        if (key is null) { Log.Warning("Prefs: an entry needs a key."); return; }
+        if (_entries.TryGetValue(key, out var old) && old == value) return;
+        _entries[key] = value;
+        _dirty = true;
+    }
+
+    internal void FlushIfChanged()
+    {
+        if (_dirty) Save();
+    }
+
+    /// Writes the whole store now. A failed write is logged and retried at the next change.
+    public void Save()
+    {
+        if (_path is null) { _dirty = false; return; }
+        try
+        {
+            AtomicFile.WriteAllBytes(_path, Serialize());
+            _dirty = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Prefs: writing {_path} failed: {ex.Message}");
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in _entries)
+            {
+                writer.WriteStartObject(key);
+                switch (value.Kind)
+                {
+                    case PrefKind.Int: writer.WriteNumber("int", value.Int); break;
+                    case PrefKind.Float: writer.WriteNumber("float", value.Float); break;
+                    default: writer.WriteString("string", value.String); break;
+                }
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    private void Load()
+    {
+        if (_path is null || !File.Exists(_path)) return;
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(_path));
+            foreach (var property in document.RootElement.EnumerateObject())
+                if (TryReadEntry(property.Value, out var value)) _entries[property.Name] = value;
+                else Log.Warning($"Prefs: skipping the unreadable entry '{property.Name}'.");
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            _entries.Clear();
+            try
+            {
+                var aside = AtomicFile.KeepAside(_path);
+                Log.Warning($"Prefs: {_path} could not be read ({ex.Message}); starting from defaults and keeping the old file as {aside}.");
+            }
+            catch (IOException moveFailure)
+            {
+                Log.Warning($"Prefs: {_path} could not be read ({ex.Message}) nor moved aside ({moveFailure.Message}).");
+            }
+        }
+    }
+
+    private static bool TryReadEntry(JsonElement element, out PrefValue value)
+    {
+        value = default;
+        if (element.ValueKind != JsonValueKind.Object) return false;
+        foreach (var field in element.EnumerateObject())
+        {
+            switch (field.Name)
+            {
+                case "int" when field.Value.TryGetInt32(out var i):
+                    value = new PrefValue(PrefKind.Int, i, 0, null);
+                    return true;
+                case "float" when field.Value.ValueKind == JsonValueKind.Number && float.IsFinite(field.Value.GetSingle()):
+                    value = new PrefValue(PrefKind.Float, 0, field.Value.GetSingle(), null);
+                    return true;
+                case "string" when field.Value.ValueKind == JsonValueKind.String:
+                    value = new PrefValue(PrefKind.String, 0, 0, field.Value.GetString());
+                    return true;
+            }
+        }
+        return false;
+    }
+}
