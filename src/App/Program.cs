@@ -1,0 +1,65 @@
+using Nightscope.Engine;
+using Nightscope.Engine.Raylib.Host;
+using Nightscope.Engine.Storage;
+using Nightscope.Game;
+using Nightscope.Game.Scenes;
+
+namespace Nightscope.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = HostOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"nightscope: {error}");
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        if (!RaylibHost.CanOpenWindow(out var reason))
+        {
+            Console.Error.WriteLine(reason);
+            return 1;
+        }
+
+        var dataFolder = options.DataDirectory ?? DataFolder.Default();
+        Directory.CreateDirectory(dataFolder);
+        Log.AddSink(new TextLogSink(Console.Error));
+        using var logFile = new StreamWriter(Path.Combine(dataFolder, "nightscope.log"), append: false) { AutoFlush = true };
+        Log.AddSink(new TextLogSink(logFile));
+
+        InputScript? script = null;
+        if (options.InputScriptPath is { } scriptPath)
+        {
+            if (!File.Exists(scriptPath))
+            {
+                Console.Error.WriteLine($"nightscope: no input script at {scriptPath}");
+                return 2;
+            }
+            var problems = new List<string>();
+            script = InputScript.Parse(File.ReadAllLines(scriptPath), problems);
+            foreach (var problem in problems) Log.Warning($"Input script {problem}");
+        }
+
+        var world = new World(new WorldOptions { DataDirectory = dataFolder });
+        world.Services.Set<IUrlOpener>(new DesktopUrlOpener());
+        GameSetup.Install(world, new DevelopmentSettings(options.GameSettings));
+
+        var scene = options.Scene ?? GameScenes.First;
+        if (!world.Scenes.Exists(scene))
+        {
+            Console.Error.WriteLine($"nightscope: there is no scene named '{scene}'");
+            return 2;
+        }
+        world.Scenes.LoadScene(scene);
+
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        return new RaylibHost(world, options, script).Run(assets);
+    }
+}

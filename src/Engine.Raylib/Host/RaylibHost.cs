@@ -1,0 +1,129 @@
+using Nightscope.Engine.Raylib.Audio;
+using Nightscope.Engine.Raylib.Drawing;
+using Nightscope.Engine.Rendering;
+using Raylib_cs;
+using R = Raylib_cs.Raylib;
+
+namespace Nightscope.Engine.Raylib.Host;
+
+/// The desktop host: opens the window, runs one world frame per window frame, draws what the world
+/// collected and plays its audio. It knows nothing of the game that runs inside.
+public sealed class RaylibHost
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private readonly World _world;
+    private readonly HostOptions _options;
+    private readonly InputScript? _script;
+    private readonly RenderFrame _frame = new();
+    private readonly List<string> _pendingScreenshots = new();
+
+    public RaylibHost(World world, HostOptions options, InputScript? script = null)
+    {
+        _world = world;
+        _options = options;
+        _script = script;
+    }
+
+    /// True when a window can be opened here; otherwise <paramref name="reason"/> says why.
+    public static bool CanOpenWindow(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        reason = "nightscope needs a display: neither DISPLAY nor WAYLAND_DISPLAY is set (run it on a desktop, or under xvfb-run).";
+        return false;
+    }
+
+    /// Runs until the player closes the window, the game quits, or the frame limit is reached. Returns the exit code.
+    public int Run(string assetFolder)
+    {
+        R.SetTraceLogLevel(TraceLogLevel.Warning);
+        R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        R.InitWindow(DefaultWidth, DefaultHeight, "Nightscope");
+        if (!R.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no usable OpenGL display).");
+            return 1;
+        }
+        R.SetExitKey(KeyboardKey.Null);
+        R.SetWindowMinSize(640, 360);
+
+        using var textures = new TextureCache();
+        using var scene = new SceneRenderer(textures);
+        using var ui = new InterfaceRenderer(textures, Path.Combine(assetFolder, "fonts"));
+        using var audio = new HostAudio();
+        audio.Install(_world);
+
+        var frameIndex = 0;
+        var lastRate = int.MinValue;
+        while (true)
+        {
+            if (R.WindowShouldClose()) _world.App.RequestQuit();
+            if (_world.QuitRequested || (_script?.QuitRequested ?? false)) break;
+
+            ApplyFrameRate(ref lastRate);
+            _world.App.SetFocus(R.IsWindowFocused());
+            WindowInput.Feed(_world.Input);
+            _script?.Apply(frameIndex, _world.Input, _pendingScreenshots);
+
+            _world.Step(_options.FixedFrameSeconds ?? R.GetFrameTime());
+            audio.Update();
+
+            _world.Collect(_frame);
+            var width = R.GetScreenWidth();
+            var height = R.GetScreenHeight();
+            R.BeginDrawing();
+            R.ClearBackground(ToRaylib(_frame.Background));
+            scene.Draw(_frame.Scene, width, height);
+            ui.Draw(_frame.Interface, width, height);
+            ui.Draw(_frame.Overlay, width, height);
+            R.EndDrawing();
+
+            frameIndex++;
+            foreach (var shot in _pendingScreenshots) SaveScreenshot(shot);
+            _pendingScreenshots.Clear();
+            if (_options.Frames is { } limit && frameIndex >= limit) break;
+        }
+
+        if (_options.ScreenshotPath is { } path) SaveScreenshot(path);
+        _world.App.RequestQuit();
+        _world.Shutdown();
+        R.CloseWindow();
+        return 0;
+    }
+
+    private void ApplyFrameRate(ref int lastRate)
+    {
+        var rate = _world.App.TargetFrameRate;
+        if (rate == lastRate) return;
+        lastRate = rate;
+        R.SetTargetFPS(rate > 0 ? rate : 60);
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var image = R.LoadImageFromScreen();
+            var saved = R.ExportImage(image, path);
+            R.UnloadImage(image);
+            if (saved) Log.Info($"Screenshot saved to {path}");
+            else Log.Error($"Could not save the screenshot to {path}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save the screenshot to {path}: {ex.Message}");
+        }
+    }
+
+    internal static Raylib_cs.Color ToRaylib(Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+}

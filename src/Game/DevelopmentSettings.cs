@@ -1,0 +1,28 @@
+using System.Globalization;
+using Nightscope.Engine;
+
+namespace Nightscope.Game;
+
+/// Name=value settings given on the command line for scripted runs (shorter waits and the like).
+/// They change how this run behaves and are never written to the player's data.
+public sealed class DevelopmentSettings
+{
+    public static readonly DevelopmentSettings None = new(new Dictionary<string, string>());
+
+    private readonly IReadOnlyDictionary<string, string> _values;
+
+    public DevelopmentSettings(IReadOnlyDictionary<string, string> values) => _values = values;
+
+    public static DevelopmentSettings Current { get; internal set; } = None;
+
+    /// The named number, or the fallback when it is absent or unreadable (which is logged).
+    public float GetFloat(string name, float fallback)
+    {
+        if (!_values.TryGetValue(name, out var text)) return fallback;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)) return value;
+        Log.Warning($"Development setting '{name}' is not a number: '{text}'; using {fallback}.");
+        return fallback;
+    }
+
+    public bool Has(string name) => _values.ContainsKey(name);
+}
