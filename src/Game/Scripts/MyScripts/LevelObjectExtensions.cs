@@ -1,0 +1,12 @@
+using Nightscope.Engine;
+
+namespace Nightscope.Game;
+
+internal static class LevelObjectExtensions
+{
+    /// Sets the active flag of an object that may be unset in the scene.
+    public static void SetActiveIfLive(this GameObject? target, bool active)
+    {
+        if (target.IsLive()) target!.SetActive(active);
+    }
+}
