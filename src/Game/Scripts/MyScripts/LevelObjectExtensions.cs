@@ -9,4 +9,7 @@ internal static class LevelObjectExtensions
     {
         if (target.IsLive()) target!.SetActive(active);
     }
+
+    /// A transform counts as present while its object does.
+    public static bool IsLive(this Transform? transform) => transform is not null && transform.GameObject.IsAlive;
 }
