@@ -186,7 +186,7 @@ public sealed class PlayerWeaponController : Component
         m_recoil = m_recoilDegrees;
         LevelServices.PlaySound("Shot");
 
-        var target = path.Hit is { } hit ? hit.HitTransform.GetComponentInParent<BulletTimeTarget>() : null;
+        var target = path.Hit is { } hit ? hit.HitTransform.GameObject.GetComponentInParent<BulletTimeTarget>() : null;
         if (m_useBulletTime && target is not null && m_bulletTimeBullet.IsLive() && BulletTimeTarget.IsLastStanding(target))
         {
             StartRoutine(BulletTime(new BulletTimeShot(m_bulletTimeBullet!, target, path.Hit!.Value.Distance, path)));
