@@ -7,6 +7,9 @@ public sealed class AudioSystem : EngineSystem
     /// Gains closer than this are not worth pushing to the output again.
     private const float GainEpsilon = 1e-5f;
 
+    /// Frame times summed in floating point land a hair short of round numbers; a clip ends when it is this close.
+    private const double EndEpsilon = 1e-7;
+
     private readonly List<AudioVoice> _voices = new();
     private readonly Stack<AudioVoice> _freeVoices = new();
     private IAudioOutput _output = new SilentAudioOutput();
@@ -55,10 +58,10 @@ public sealed class AudioSystem : EngineSystem
             var voice = _voices[i];
             var length = voice.Clip.Length;
             voice.Position += elapsed;
-            if (voice.Position < length) continue;
+            if (voice.Position + EndEpsilon < length) continue;
             if (voice.Loop && length > 0)
             {
-                voice.Position %= length;
+                voice.Position = voice.Position >= length ? voice.Position % length : 0;
                 continue;
             }
             voice.Position = length;
