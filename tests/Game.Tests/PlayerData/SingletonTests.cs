@@ -31,6 +31,17 @@ public sealed class SingletonTests : IDisposable
         Assert.Null(second.GameObject.GetComponent<Keeper>());
     }
 
+    [Fact]
+    public void A_duplicate_on_the_instance_own_object_removes_itself_not_the_instance()
+    {
+        var first = Place("shared");
+        var second = first.GameObject.AddComponent<Keeper>();
+        _game.Step();
+        Assert.True(first.IsAlive);
+        Assert.False(second.IsAlive);
+        Assert.Same(first, Keeper.Instance);
+    }
+
     [Theory]
     [InlineData(false, true)]  // not kept: the next scene's copy takes over
     [InlineData(true, false)]  // kept: the next scene's copy removes itself

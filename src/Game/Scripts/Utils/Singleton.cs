@@ -20,7 +20,8 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     {
         if (instance.IsLive())
         {
-            Destroy(GetComponent<T>());
+            // Only this copy goes, even when the kept instance sits on the same object.
+            Destroy(this);
             return;
         }
         instance = (T)this;
