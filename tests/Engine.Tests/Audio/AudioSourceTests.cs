@@ -36,7 +36,7 @@ public sealed class AudioSourceTests : IDisposable
         source.Clip = AudioTestWorld.Clip("loop", 0.05);
         source.Loop = true;
         source.Play();
-        _w.Game.Seconds(0.5);
+        _w.Game.Seconds(0.53);
         Assert.True(source.IsPlaying);
         Assert.True(source.Time > 0f);
 
