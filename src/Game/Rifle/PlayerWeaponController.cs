@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Nightscope.Engine;
+using Nightscope.Engine.Audio;
 using Nightscope.Engine.Physics;
 using Nightscope.Engine.Scene3D;
 using Nightscope.Engine.UI;
@@ -41,6 +42,9 @@ public sealed class PlayerWeaponController : Component
     public float m_recoilDegrees = 4f;
     public float m_swayDegrees = 0.06f;
     public bool m_useBulletTime = true;
+    public AudioSource? m_audio;
+    public AudioClip? m_shotClip;
+    public AudioClip? m_reloadClip;
 
     /// Real seconds that the bullet-time flight is shown for, whatever the distance.
     public float m_bulletTimeMinSeconds = 1.4f;
@@ -92,7 +96,6 @@ public sealed class PlayerWeaponController : Component
             PlaceWeapon(hip: false);
             m_swaying = true;
             if (m_scope.IsLive()) m_scope!.Show(ScopeFadeSeconds);
-            LevelServices.PlaySound("spinnerRolling");
         }
         else
         {
@@ -169,11 +172,18 @@ public sealed class PlayerWeaponController : Component
     private IEnumerator Reload()
     {
         m_isReloading = true;
-        LevelServices.PlaySound("Reload");
+        PlayEffect(m_reloadClip);
         yield return new WaitForSeconds(m_reloadSeconds);
         m_spareMagazines--;
         m_rounds = m_magazineSize;
         m_isReloading = false;
+    }
+
+    // Rifle sounds follow the same "Sound" setting as every other effect.
+    private void PlayEffect(AudioClip? clip)
+    {
+        if (clip is null || !m_audio.IsLive() || Prefs.GetInt(SoundManager.SoundGateKey, 1) != 1) return;
+        m_audio!.PlayOneShot(clip);
     }
 
     private float CurrentFov => m_mainCamera.IsLive() ? m_mainCamera!.FieldOfView : HipFieldOfView;
@@ -184,7 +194,7 @@ public sealed class PlayerWeaponController : Component
         var path = Trace();
         LastShot = path;
         m_recoil = m_recoilDegrees;
-        LevelServices.PlaySound("Shot");
+        PlayEffect(m_shotClip);
 
         var target = path.Hit is { } hit ? hit.HitTransform.GameObject.GetComponentInParent<BulletTimeTarget>() : null;
         if (m_useBulletTime && target is not null && m_bulletTimeBullet.IsLive() && BulletTimeTarget.IsLastStanding(target))

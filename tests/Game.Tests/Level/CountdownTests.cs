@@ -6,23 +6,20 @@ namespace Nightscope.Game.Tests.Level;
 
 public sealed class CountdownTests : IDisposable
 {
-    private readonly List<string> _sounds = new();
     private int _interstitials;
 
     public CountdownTests()
     {
-        LevelServices.PlaySoundHook = _sounds.Add;
         LevelServices.ShowInterstitialHook = () => _interstitials++;
     }
 
     public void Dispose()
     {
-        LevelServices.PlaySoundHook = null;
         LevelServices.ShowInterstitialHook = null;
     }
 
     private static HeadlessGame NewGame(float timeLeft, bool withPanel = true) =>
-        new(install: w => w.Scenes.Register("Countdown", _ =>
+        LevelGame.Create("Countdown", _ =>
         {
             var gameplay = new GameObject("Gameplay");
             var label = new GameObject("TimerLabel").AddComponent<LevelLabel>();
@@ -36,7 +33,7 @@ public sealed class CountdownTests : IDisposable
                 t.objectToEnable = withPanel ? timeUp : null;
                 t.objectToDisble = gameplay;
             });
-        }));
+        });
 
     private static LevelLabel Label => EngineObject.FindObjectOfType<Timmer>()!.timerText!;
 
@@ -64,9 +61,9 @@ public sealed class CountdownTests : IDisposable
         game.LoadScene("Countdown");
         game.Step(0.25);
         Assert.Equal(red ? Color.Red : Color.Green, Label.color);
-        Assert.Equal(red ? 1 : 0, _sounds.Count(s => s == "spinnerbonus"));
-        game.Frames(30);
-        Assert.True(_sounds.Count(s => s == "spinnerbonus") <= 1);
+        Assert.Equal(red ? 1 : 0, LevelGame.PlaysOf(game, "SpinnerBonus"));
+        game.Seconds(12);
+        Assert.Equal(1, LevelGame.PlaysOf(game, "SpinnerBonus"));
     }
 
     [Fact]

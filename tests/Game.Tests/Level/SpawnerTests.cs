@@ -9,7 +9,7 @@ public sealed class SpawnerTests
     private const double Frame = 0.05;
 
     private static HeadlessGame NewGame(int spawnCount, List<float> spawnTimes) =>
-        new(install: w => w.Scenes.Register("SpawnScene", _ =>
+        LevelGame.Create("SpawnScene", _ =>
         {
             var points = new[] { new GameObject("P0").Transform, new GameObject("P1").Transform };
             points[1].Position = new System.Numerics.Vector3(5, 0, 9);
@@ -27,7 +27,7 @@ public sealed class SpawnerTests
                 s.spawnCount = spawnCount;
                 s.Pausepanel = pause;
             });
-        }));
+        });
 
     [Theory]
     [InlineData(5, new[] { 0f, 1f, 2f, 3f, 4f })]
@@ -37,10 +37,8 @@ public sealed class SpawnerTests
     {
         var times = new List<float>();
         using var game = NewGame(count, times);
-        var sounds = new List<string>();
-        LevelServices.PlaySoundHook = sounds.Add;
-        try
         {
+            var musicBefore = LevelGame.PlaysOf(game, "GameplayMusic");
             game.LoadScene("SpawnScene");
             var start = -1f;
             game.Seconds(40, Frame);
@@ -48,10 +46,10 @@ public sealed class SpawnerTests
             Assert.Equal(expected.Length, times.Count);
             for (var i = 0; i < expected.Length; i++)
                 Assert.InRange(times[i] - start, expected[i] - 0.001f, expected[i] + Frame + 0.001f);
-            Assert.Equal(new[] { "GamePlay" }, sounds);
+            Assert.Equal(musicBefore + 1, LevelGame.PlaysOf(game, "GameplayMusic"));
             Assert.Equal(expected.Length, CountSpawned());
         }
-        finally { LevelServices.PlaySoundHook = null; }
+
     }
 
     private static int CountSpawned()

@@ -40,7 +40,7 @@ public sealed class RandomLevelEnabler : Component
 
     public void ResetIndexToTen() => LevelServices.ShowRewarded(ShowAdForReward);
 
-    public void ScopeSound() => LevelServices.PlaySound("spinnerRolling");
+    public void ScopeSound() => SoundManager.PlaySound(SoundManager.NameOfSounds.spinnerRolling);
 
     public void PausePanelOpen()
     {

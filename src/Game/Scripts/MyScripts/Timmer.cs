@@ -46,7 +46,7 @@ public sealed class Timmer : Component
         {
             timerText.color = Warning;
             if (IsSoundPlayed) return;
-            LevelServices.PlaySound("spinnerbonus");
+            SoundManager.PlaySound(SoundManager.NameOfSounds.spinnerbonus);
             IsSoundPlayed = true;
         }
         else

@@ -18,7 +18,7 @@ public sealed class ZombieSpawner : Component
     protected override void Start()
     {
         StartRoutine(SpawnZombiesWithDelay());
-        LevelServices.PlaySound("GamePlay");
+        SoundManager.PlaySound(SoundManager.NameOfSounds.GamePlay);
     }
 
     private IEnumerator SpawnZombiesWithDelay()
@@ -44,7 +44,7 @@ public sealed class ZombieSpawner : Component
         }
     }
 
-    public void ScopeSound() => LevelServices.PlaySound("spinnerRolling");
+    public void ScopeSound() => SoundManager.PlaySound(SoundManager.NameOfSounds.spinnerRolling);
 
     public void PausePanelOpen()
     {
