@@ -11,6 +11,8 @@ public sealed class InputState
     private readonly HashSet<Key> _releasedThisFrame = new();
     private readonly List<Touch> _touches = new(1);
     private readonly System.Text.StringBuilder _typed = new();
+    // The pointer as it was at the end of the last frame: phases compare with that, so a frame may set
+    // the pointer more than once (the window's mouse, then a script) and the last call decides.
     private bool _pointerWasDown;
     private Vector2 _pointerPreviousPosition;
 
@@ -49,8 +51,6 @@ public sealed class InputState
                 : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
             _touches.Add(new Touch(0, position, delta, phase));
         }
-        _pointerWasDown = held;
-        _pointerPreviousPosition = position;
     }
 
     public void SetScroll(float delta) => ScrollDelta = delta;
@@ -85,6 +85,8 @@ public sealed class InputState
         ScrollDelta = 0;
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
+        _pointerWasDown = PointerHeld;
+        _pointerPreviousPosition = PointerPosition;
         if (!PointerHeld) _touches.Clear();
         else SetPointer(PointerPosition, true);
     }
