@@ -10,6 +10,9 @@ public static class GameSetup
     public static void Install(World world, DevelopmentSettings? development = null)
     {
         DevelopmentSettings.Current = development ?? DevelopmentSettings.None;
+        WorldLoading.ResetForNewRun();
+        GameData.Register();
+        GameOptions.Install(world);
         GameScenes.Register(world);
     }
 }

@@ -33,6 +33,8 @@ public abstract class Component : EngineObject
     internal bool Started { get; set; }
     internal bool InStartQueue { get; set; }
     internal bool DestroyRequested { get; set; }
+    /// Destroyed inside its own creation hook: no later hook runs.
+    internal bool Silenced { get; set; }
     internal ComponentHooks Hooks { get; private set; } = ComponentHooks.None;
 
     internal void Bind(GameObject gameObject)

@@ -39,6 +39,15 @@ public static class Resources
         return typed;
     }
 
+    /// At the end of a run its assets count as gone, so caches that test for a live asset load afresh.
+    internal static void Release(World world)
+    {
+        var cache = world.Services.Get<LoadedAssets>();
+        if (cache is null) return;
+        foreach (var asset in cache.Values) asset.IsAlive = false;
+        cache.Clear();
+    }
+
     private sealed class LoadedAssets : Dictionary<string, DataAsset>
     {
         public LoadedAssets() : base(StringComparer.Ordinal) { }

@@ -46,6 +46,8 @@ internal sealed class Lifecycle
     {
         component.Awakened = true;
         if (component.Hooks.Has(ComponentHooks.Awake)) Call(component, static c => c.Awake(), "Awake");
+        // Destroyed by its own creation hook: it never really came to life, so it hears nothing more.
+        if (component.DestroyRequested) component.Silenced = true;
         if (!component.DestroyRequested && component.Enabled && component.GameObject.ActiveInHierarchy)
             Enable(component);
     }
@@ -64,7 +66,7 @@ internal sealed class Lifecycle
 
     public void Disable(Component component)
     {
-        if (!component.EnableHookRan) return;
+        if (!component.EnableHookRan || component.Silenced) return;
         component.EnableHookRan = false;
         if (component.Hooks.Has(ComponentHooks.OnDisable)) Call(component, static c => c.OnDisable(), "OnDisable");
     }

@@ -116,9 +116,17 @@ public sealed class World
         foreach (var system in _systems) system.Collect(frame);
     }
 
-    /// Writes the store and lets systems release what they hold. Called at quit.
+    /// Ends the run: every object is destroyed, the store written, and systems release what they hold.
     public void Shutdown()
     {
+        // Quitting destroys every object, so their disable and destroy hooks let go of static events.
+        foreach (var go in _objects.ToArray())
+            if (go.IsAlive && go.Transform.Parent is null) DestroyNow(go);
+        _objects.Clear();
+        _components.Clear();
+        _updatables.Clear();
+        _lateUpdatables.Clear();
+        Resources.Release(this);
         Prefs.Save();
         foreach (var system in _systems) system.Shutdown();
         if (_current == this) _current = null;
@@ -249,7 +257,7 @@ public sealed class World
     private void DestroyHooks(GameObject go)
     {
         foreach (var c in go.Components.ToArray())
-            if (c.IsAlive && c.Awakened && c.Hooks.Has(ComponentHooks.OnDestroy))
+            if (c.IsAlive && c.Awakened && !c.Silenced && c.Hooks.Has(ComponentHooks.OnDestroy))
                 Lifecycle.Call(c, static x => x.OnDestroy(), "OnDestroy");
         foreach (var child in go.Transform.Children.ToArray()) DestroyHooks(child.GameObject);
     }
@@ -270,7 +278,7 @@ public sealed class World
     {
         if (!component.IsAlive) return;
         Lifecycle.Disable(component);
-        if (component.Awakened && component.Hooks.Has(ComponentHooks.OnDestroy))
+        if (component.Awakened && !component.Silenced && component.Hooks.Has(ComponentHooks.OnDestroy))
             Lifecycle.Call(component, static x => x.OnDestroy(), "OnDestroy");
         component.IsAlive = false;
         Routines.StopAll(component);

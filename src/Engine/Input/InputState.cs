@@ -64,9 +64,26 @@ public sealed class InputState
 
     public void AddTypedCharacter(char c) => _typed.Append(c);
 
-    public bool GetKey(Key key) => _held.Contains(key);
-    public bool GetKeyDown(Key key) => _pressedThisFrame.Contains(key);
-    public bool GetKeyUp(Key key) => _releasedThisFrame.Contains(key);
+    public bool GetKey(Key key) => !Captured && _held.Contains(key);
+    public bool GetKeyDown(Key key) => !Captured && _pressedThisFrame.Contains(key);
+    public bool GetKeyUp(Key key) => !Captured && _releasedThisFrame.Contains(key);
+
+    /// True for the rest of a frame in which a full-window layer took the input.
+    public bool Captured { get; private set; }
+
+    /// A full-window layer above the game (an advertisement) takes this frame's input for itself:
+    /// whatever reads input after it sees no pointer, touch, key or typed text. Held state is kept,
+    /// so no press or release is invented when the layer goes.
+    public void Capture()
+    {
+        Captured = true;
+        PointerHeld = false;
+        PointerPressedThisFrame = false;
+        PointerReleasedThisFrame = false;
+        ScrollDelta = 0;
+        _touches.Clear();
+        _typed.Clear();
+    }
 
     /// "Submit" is Enter or pad button 0; "Cancel" is Escape or pad button 1.
     public bool GetButtonDown(string axis) => axis switch
@@ -79,6 +96,7 @@ public sealed class InputState
     /// Clears the one-frame flags; held keys and the pointer's held state carry over.
     internal void EndFrame()
     {
+        Captured = false;
         _pressedThisFrame.Clear();
         _releasedThisFrame.Clear();
         _typed.Clear();

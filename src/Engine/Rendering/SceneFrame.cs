@@ -1,10 +1,25 @@
 using System.Numerics;
+using Nightscope.Engine.Scene3D;
 
 namespace Nightscope.Engine.Rendering;
 
-/// The 3D part of a frame: the camera that draws and the mesh instances it sees.
+/// One mesh to draw: what, where (local-to-world, engine space) and how.
+public struct MeshInstance
+{
+    public Mesh Mesh;
+    public Matrix4x4 World;
+    public Color Color;
+    public Texture2D? Texture;
+    public Vector2 TextureScale;
+    public bool Unlit;
+}
+
+/// The 3D part of a frame: the camera that draws, the light, the fog and the mesh instances it sees.
+/// Coordinates are the engine's: left-handed, Y up, +Z forward. Storage is reused from frame to frame.
 public sealed class SceneFrame
 {
+    private MeshInstance[] _instances = new MeshInstance[256];
+
     public bool HasCamera { get; set; }
     public Vector3 CameraPosition { get; set; }
     public Quaternion CameraRotation { get; set; } = Quaternion.Identity;
@@ -12,8 +27,31 @@ public sealed class SceneFrame
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 1000f;
 
+    /// The direction the light travels (from the light towards the scene), unit length.
+    public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+    public Color LightColor { get; set; } = Color.White;
+    public Color AmbientColor { get; set; } = new(0.3f, 0.3f, 0.35f);
+
+    public bool FogEnabled { get; set; }
+    public Color FogColor { get; set; }
+    public float FogStart { get; set; }
+    public float FogEnd { get; set; }
+
+    public int InstanceCount { get; private set; }
+    public ReadOnlySpan<MeshInstance> Instances => _instances.AsSpan(0, InstanceCount);
+
+    public void Add(in MeshInstance instance)
+    {
+        if (InstanceCount == _instances.Length) Array.Resize(ref _instances, _instances.Length * 2);
+        _instances[InstanceCount++] = instance;
+    }
+
     public void Clear()
     {
         HasCamera = false;
+        FogEnabled = false;
+        // Drop references so meshes and textures of unloaded scenes can go.
+        Array.Clear(_instances, 0, InstanceCount);
+        InstanceCount = 0;
     }
 }

@@ -11,5 +11,6 @@ public static class StartupScene
     {
         var camera = new GameObject("Main Camera");
         _ = camera;
+        SoundManagerSetup.AddTo(scene);
     }
 }

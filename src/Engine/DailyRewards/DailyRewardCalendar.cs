@@ -1,0 +1,129 @@
+using System.Globalization;
+
+namespace Nightscope.Engine.DailyRewards;
+
+/// A calendar of one reward a day, kept in the store. A claim is possible once a day; a day missed
+/// restarts the streak at day 1, and after the last day the list starts again.
+public sealed class DailyRewardCalendar : Component
+{
+    public const string LastRewardTimeKey = "LastRewardTime";
+    public const string LastRewardKey = "LastReward";
+    public const string DebugTimeKey = "DebugTime";
+    private const string TimeFormat = "O";
+
+    /// The rewards in calendar order; day d is element d - 1.
+    public List<DailyReward> rewards = new();
+
+    /// The day that can be claimed now, 0 when none.
+    public int availableReward { get; private set; }
+
+    /// The last day claimed in the current streak, 0 when none.
+    public int lastReward { get; private set; }
+
+    /// The calendar's clock: the device's time at start, advanced by real time each <see cref="TickTime"/>.
+    public DateTime now { get; private set; }
+
+    /// Raised with the day being claimed, before the claim is stored.
+    public event Action<int>? PrizeClaimed;
+
+    /// Raised once at start after the first check: an error flag and a message.
+    public event Action<bool, string>? Initialized;
+
+    private static double DebugHours => Prefs.GetInt(DebugTimeKey, 0);
+
+    private DateTime NowWithDebug => now.AddHours(DebugHours);
+
+    protected internal override void Awake()
+    {
+        ReadDeviceClock();
+        Application.FocusChanged += OnFocusChanged;
+    }
+
+    protected internal override void Start()
+    {
+        CheckRewards();
+        Initialized?.Invoke(false, "");
+    }
+
+    protected internal override void OnDestroy() => Application.FocusChanged -= OnFocusChanged;
+
+    public int RewardCount => rewards.Count;
+
+    /// The reward of day d, counted from 1; null outside the list.
+    public DailyReward? GetReward(int day) => day >= 1 && day <= rewards.Count ? rewards[day - 1] : null;
+
+    /// Advances the clock by this frame's real time.
+    public void TickTime() => now = now.AddSeconds(Time.UnscaledDeltaTime);
+
+    /// Works out which day can be claimed now.
+    public void CheckRewards()
+    {
+        lastReward = Prefs.GetInt(LastRewardKey, 0);
+        if (!TryReadLastClaim(out var lastClaim))
+        {
+            availableReward = 1;
+            lastReward = 0;
+            return;
+        }
+
+        var days = (int)Math.Floor((NowWithDebug - lastClaim).TotalHours / 24.0);
+        if (days <= 0)
+        {
+            availableReward = 0;
+        }
+        else if (days == 1 && lastReward < rewards.Count)
+        {
+            availableReward = lastReward + 1;
+        }
+        else
+        {
+            // A missed day, or the list is done: the streak starts over.
+            availableReward = 1;
+            lastReward = 0;
+        }
+    }
+
+    /// Claims the day that is available; logs and changes nothing when none is.
+    public void ClaimPrize()
+    {
+        if (availableReward <= 0 || availableReward > rewards.Count)
+        {
+            Log.Error("There is no daily reward to claim now.");
+            return;
+        }
+        var day = availableReward;
+        PrizeClaimed?.Invoke(day);
+        Prefs.SetInt(LastRewardKey, day);
+        Prefs.SetString(LastRewardTimeKey, NowWithDebug.ToString(TimeFormat, CultureInfo.InvariantCulture));
+        CheckRewards();
+    }
+
+    /// Time until the next reward is due; zero or less when one is due now or none was ever claimed.
+    public TimeSpan GetTimeDifference() =>
+        TryReadLastClaim(out var lastClaim) ? lastClaim.AddHours(24) - NowWithDebug : TimeSpan.Zero;
+
+    public static string GetFormattedTime(TimeSpan span) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds);
+
+    private bool TryReadLastClaim(out DateTime lastClaim)
+    {
+        lastClaim = default;
+        var text = Prefs.GetString(LastRewardTimeKey, "");
+        if (text.Length == 0) return false;
+        if (DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out lastClaim))
+            return true;
+        Log.Warning($"The stored time of the last daily reward ('{text}') is unreadable; treating it as never claimed.");
+        return false;
+    }
+
+    private void ReadDeviceClock()
+    {
+        var clock = GameObject.World.Services.Get<IDeviceClock>();
+        now = clock?.Now ?? DateTime.Now;
+    }
+
+    private void OnFocusChanged(bool focused)
+    {
+        if (focused && IsAlive) ReadDeviceClock();
+    }
+}

@@ -1,0 +1,411 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JWorld = Jitter2.World;
+
+namespace Nightscope.Engine.Physics;
+
+/// Runs the Jitter physics world at a fixed step on game time and keeps it in step with the objects:
+/// kinematic bodies and fixed colliders follow their transforms, dynamic bodies move theirs.
+public sealed class PhysicsSystem : EngineSystem
+{
+    private const float BaseLinearDamping = 0.002f;
+    private const float BaseAngularDamping = 0.005f;
+
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Rigidbody> _dynamicByDepth = new();
+    private readonly List<Joint> _joints = new();
+    private readonly Dictionary<ulong, Collider> _byShape = new();
+    private readonly List<(ulong, ulong)> _begun = new();
+    private readonly HashSet<(ulong, ulong)> _begunSet = new();
+    private readonly HashSet<Rigidbody> _massDirty = new();
+    private readonly Action<Arbiter> _onBeginCollide;
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private JWorld _world = null!;
+    private bool _structureDirty;
+    private bool _orderDirty;
+    private double _accumulator;
+    private float _fixedTimeStep = 1f / 60f;
+    private float _dampingScale = 1f;
+    private int _rayMask;
+
+    public PhysicsSystem()
+    {
+        _onBeginCollide = OnBeginCollide;
+        _rayFilter = AcceptsRay;
+    }
+
+    public static PhysicsSystem Of(World world) => world.GetSystem<PhysicsSystem>();
+
+    public override int Order => 50;
+
+    /// Steps at most this many times a frame; a longer stall is dropped rather than replayed.
+    public int MaxStepsPerFrame { get; set; } = 8;
+
+    /// Physics steps taken since start.
+    public long StepCount { get; private set; }
+
+    public float FixedTimeStep
+    {
+        get => _fixedTimeStep;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0) { Log.Warning($"Physics step {value} is not valid; keeping {_fixedTimeStep}."); return; }
+            _fixedTimeStep = value;
+        }
+    }
+
+    public Vector3 Gravity
+    {
+        get => ToNumerics(_world.Gravity);
+        set => _world.Gravity = ToJitter(value);
+    }
+
+    public int BodyCount => _world.RigidBodies.Count;
+
+    protected override void OnAttached()
+    {
+        _world = new JWorld();
+        _world.SubstepCount = 2;
+        _world.Gravity = new JVector(0, -9.81f, 0);
+    }
+
+    public override void Shutdown() => _world.Dispose();
+
+    internal void Add(Collider collider)
+    {
+        if (!_colliders.Contains(collider)) _colliders.Add(collider);
+        _structureDirty = true;
+    }
+
+    internal void Remove(Collider collider)
+    {
+        Detach(collider);
+        _colliders.Remove(collider);
+    }
+
+    internal void Add(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not null) return;
+        var body = _world.CreateRigidBody();
+        body.Tag = rigidbody;
+        body.Position = ToJitter(rigidbody.Transform.Position);
+        body.Orientation = ToJitter(rigidbody.Transform.Rotation);
+        body.Damping = (BaseLinearDamping * _dampingScale, BaseAngularDamping * _dampingScale);
+        body.BeginCollide += _onBeginCollide;
+        rigidbody.Body = body;
+        rigidbody.ApplyStoredState();
+        rigidbody.LastPosition = rigidbody.Transform.Position;
+        rigidbody.LastRotation = rigidbody.Transform.Rotation;
+        _bodies.Add(rigidbody);
+        _structureDirty = true;
+        _orderDirty = true;
+    }
+
+    internal void Remove(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not { } body) return;
+        rigidbody.RememberState();
+        foreach (var collider in _colliders)
+        {
+            if (collider.AttachedRigidbody != rigidbody) continue;
+            if (collider.Shape is { } shape) _byShape.Remove(shape.ShapeId);
+            collider.Shape = null;
+            collider.AttachedRigidbody = null;
+        }
+        foreach (var joint in _joints)
+            if (joint.IsBuilt && (joint.OwnBody == rigidbody || joint.ConnectedBody == rigidbody)) joint.Forget();
+        body.BeginCollide -= _onBeginCollide;
+        _world.Remove(body);
+        rigidbody.Body = null;
+        _bodies.Remove(rigidbody);
+        _massDirty.Remove(rigidbody);
+        _structureDirty = true;
+        _orderDirty = true;
+    }
+
+    internal void Add(Joint joint)
+    {
+        if (!_joints.Contains(joint)) _joints.Add(joint);
+        _structureDirty = true;
+    }
+
+    internal void Remove(Joint joint)
+    {
+        if (joint.IsBuilt) joint.Unbuild(_world);
+        _joints.Remove(joint);
+    }
+
+    internal void OnMotionChanged(Rigidbody rigidbody) => _orderDirty = true;
+
+    /// Moves the body to where its object is now.
+    internal void PushPose(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not { } body) return;
+        var position = rigidbody.Transform.Position;
+        var rotation = rigidbody.Transform.Rotation;
+        body.Position = ToJitter(position);
+        body.Orientation = ToJitter(rotation);
+        rigidbody.LastPosition = position;
+        rigidbody.LastRotation = rotation;
+    }
+
+    public override void FixedUpdate()
+    {
+        var scale = World.Clock.TimeScale;
+        if (scale <= 0) return;
+        var step = _fixedTimeStep * Math.Min(1.0, scale);
+        _accumulator += World.Clock.DeltaTime;
+        var steps = 0;
+        // A hair of tolerance so a frame of exactly one step does not wait for the next.
+        while (_accumulator >= step * (1 - 1e-6))
+        {
+            if (steps == MaxStepsPerFrame)
+            {
+                _accumulator = 0;
+                break;
+            }
+            StepOnce((float)step);
+            _accumulator -= step;
+            steps++;
+        }
+    }
+
+    private void StepOnce(float step)
+    {
+        SyncTransforms();
+        UpdateDamping(step / _fixedTimeStep);
+        _world.Step(step, false);
+        StepCount++;
+        WriteBackDynamicBodies();
+        DispatchContacts();
+    }
+
+    /// Brings the physics world up to date with the objects: new shapes, kinematic and fixed poses, teleports.
+    public void SyncTransforms()
+    {
+        EnsureStructure();
+        foreach (var rigidbody in _bodies)
+        {
+            var position = rigidbody.Transform.Position;
+            var rotation = rigidbody.Transform.Rotation;
+            if (position == rigidbody.LastPosition && rotation == rigidbody.LastRotation) continue;
+            PushPose(rigidbody);
+        }
+        foreach (var collider in _colliders)
+        {
+            if (collider.OwnBody is not { } body) continue;
+            var position = collider.Transform.Position;
+            var rotation = collider.Transform.Rotation;
+            if (position == collider.LastPosition && rotation == collider.LastRotation) continue;
+            body.Position = ToJitter(position);
+            body.Orientation = ToJitter(rotation);
+            collider.LastPosition = position;
+            collider.LastRotation = rotation;
+        }
+    }
+
+    private void UpdateDamping(float scale)
+    {
+        // Jitter damps per step; shorter steps in slow motion must not damp more per game second.
+        if (MathF.Abs(scale - _dampingScale) < 1e-6f) return;
+        _dampingScale = scale;
+        foreach (var rigidbody in _bodies)
+            if (rigidbody.Body is { } body) body.Damping = (BaseLinearDamping * scale, BaseAngularDamping * scale);
+    }
+
+    private void WriteBackDynamicBodies()
+    {
+        if (_orderDirty) RebuildOrder();
+        foreach (var rigidbody in _dynamicByDepth)
+        {
+            if (rigidbody.Body is not { } body || rigidbody.IsKinematic) continue;
+            var position = ToNumerics(body.Position);
+            var rotation = ToNumerics(body.Orientation);
+            rigidbody.Transform.Position = position;
+            rigidbody.Transform.Rotation = rotation;
+            rigidbody.LastPosition = rigidbody.Transform.Position;
+            rigidbody.LastRotation = rigidbody.Transform.Rotation;
+        }
+    }
+
+    private void RebuildOrder()
+    {
+        _orderDirty = false;
+        _dynamicByDepth.Clear();
+        foreach (var rigidbody in _bodies)
+        {
+            if (rigidbody.IsKinematic) continue;
+            var depth = 0;
+            for (var t = rigidbody.Transform.Parent; t is not null; t = t.Parent) depth++;
+            rigidbody.Depth = depth;
+            _dynamicByDepth.Add(rigidbody);
+        }
+        // Parents first, so a child's world pose is written against its parent's new pose.
+        _dynamicByDepth.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+    }
+
+    private void EnsureStructure()
+    {
+        if (!_structureDirty) return;
+        _structureDirty = false;
+        foreach (var collider in _colliders)
+        {
+            var owner = collider.GetComponentInParent<Rigidbody>();
+            if (owner is { Body: null }) owner = null;
+            if (collider.Shape is not null && collider.AttachedRigidbody == owner) continue;
+            Detach(collider);
+            Attach(collider, owner);
+        }
+        foreach (var rigidbody in _massDirty)
+            if (rigidbody.Body is { } body && body.Shapes.Count > 0) body.SetMassInertia(rigidbody.Mass);
+        _massDirty.Clear();
+        foreach (var joint in _joints)
+        {
+            if (joint.IsBuilt) continue;
+            var own = joint.OwnBody?.Body;
+            var connected = joint.ConnectedBody is null ? _world.NullBody : joint.ConnectedBody.Body;
+            if (own is null || connected is null || own == connected) continue;
+            try { joint.Build(_world, own, connected); }
+            catch (ArgumentException ex) { Log.Warning($"Joint on '{joint.GameObject.Name}' could not be made: {ex.Message}"); }
+        }
+    }
+
+    private void Attach(Collider collider, Rigidbody? owner)
+    {
+        var shape = collider.CreateShape(collider.Transform.LossyScale);
+        var axis = collider is CapsuleCollider capsule ? capsule.AxisRotation : Quaternion.Identity;
+        RigidBodyShape placed;
+        RigidBody body;
+        if (owner?.Body is { } ownerBody)
+        {
+            var inverse = Quaternion.Inverse(owner.Transform.Rotation);
+            var center = collider.Transform.TransformPoint(collider.Center);
+            var offset = Vector3.Transform(center - owner.Transform.Position, inverse);
+            var turn = Quaternion.Normalize(inverse * collider.Transform.Rotation * axis);
+            placed = Place(shape, offset, turn);
+            body = ownerBody;
+            _massDirty.Add(owner);
+        }
+        else
+        {
+            body = _world.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            body.Tag = collider;
+            collider.LastPosition = collider.Transform.Position;
+            collider.LastRotation = collider.Transform.Rotation;
+            body.Position = ToJitter(collider.LastPosition);
+            body.Orientation = ToJitter(collider.LastRotation);
+            body.BeginCollide += _onBeginCollide;
+            placed = Place(shape, collider.Center * collider.Transform.LossyScale, axis);
+            collider.OwnBody = body;
+        }
+        body.AddShape(placed, MassInertiaUpdateMode.Preserve);
+        collider.Shape = placed;
+        collider.AttachedRigidbody = owner;
+        _byShape[placed.ShapeId] = collider;
+    }
+
+    private static RigidBodyShape Place(RigidBodyShape shape, Vector3 offset, Quaternion turn)
+    {
+        var turned = MathF.Abs(MathF.Abs(turn.W) - 1f) > 1e-6f;
+        if (offset.LengthSquared() < 1e-12f && !turned) return shape;
+        return new TransformedShape(shape, ToJitter(offset), JMatrix.CreateFromQuaternion(ToJitter(turn)));
+    }
+
+    private void Detach(Collider collider)
+    {
+        if (collider.Shape is not { } shape) return;
+        _byShape.Remove(shape.ShapeId);
+        if (collider.OwnBody is { } own)
+        {
+            own.BeginCollide -= _onBeginCollide;
+            _world.Remove(own);
+            collider.OwnBody = null;
+        }
+        else if (collider.AttachedRigidbody is { Body: { } body } owner)
+        {
+            body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            _massDirty.Add(owner);
+            _structureDirty = true;
+        }
+        collider.Shape = null;
+        collider.AttachedRigidbody = null;
+        _structureDirty = true;
+    }
+
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        var pair = (key.Key1, key.Key2);
+        if (_begunSet.Add(pair)) _begun.Add(pair);
+    }
+
+    private void DispatchContacts()
+    {
+        if (_begun.Count == 0) return;
+        for (var i = 0; i < _begun.Count; i++)
+        {
+            var (a, b) = _begun[i];
+            if (!_byShape.TryGetValue(a, out var first) || !_byShape.TryGetValue(b, out var second)) continue;
+            Notify(first, second);
+            Notify(second, first);
+        }
+        _begun.Clear();
+        _begunSet.Clear();
+    }
+
+    private static void Notify(Collider target, Collider other)
+    {
+        if (!target.IsAlive || !other.IsAlive) return;
+        var collision = new Collision(other);
+        NotifyObject(target.GameObject, collision);
+        if (target.AttachedRigidbody is { } body && body.GameObject != target.GameObject) NotifyObject(body.GameObject, collision);
+    }
+
+    private static void NotifyObject(GameObject gameObject, in Collision collision)
+    {
+        var components = gameObject.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            if (components[i] is not ICollisionEnterHandler handler || !components[i].IsActiveAndEnabled) continue;
+            try { handler.OnCollisionEnter(collision); }
+            catch (Exception ex) { Log.Error($"{components[i].GetType().Name}.OnCollisionEnter on '{gameObject.Name}' failed: {ex}"); }
+        }
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0) || !IsFinite(origin) || !IsFinite(direction)) return false;
+        SyncTransforms();
+        var unit = Vector3.Normalize(direction);
+        _rayMask = layerMask;
+        var limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        if (!_world.DynamicTree.RayCast(ToJitter(origin), ToJitter(unit), limit, _rayFilter, null, out var proxy, out var normal, out var lambda))
+            return false;
+        if (proxy is not RigidBodyShape shape || !_byShape.TryGetValue(shape.ShapeId, out var collider)) return false;
+        var n = ToNumerics(normal);
+        if (n.LengthSquared() > 1e-12f) n = Vector3.Normalize(n);
+        hit = new RaycastHit(origin + unit * lambda, n, lambda, collider);
+        return true;
+    }
+
+    private bool AcceptsRay(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape || !_byShape.TryGetValue(shape.ShapeId, out var collider)) return false;
+        var layer = collider.GameObject.Layer;
+        return (uint)layer < 32 && (_rayMask & (1 << layer)) != 0;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    internal static JVector ToJitter(Vector3 v) => new(v.X, v.Y, v.Z);
+    internal static Vector3 ToNumerics(JVector v) => new(v.X, v.Y, v.Z);
+    internal static JQuaternion ToJitter(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+    internal static Quaternion ToNumerics(JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+}

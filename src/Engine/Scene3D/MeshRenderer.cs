@@ -1,0 +1,36 @@
+namespace Nightscope.Engine.Scene3D;
+
+/// Draws a mesh at its object's place with a material.
+/// <see cref="SharedMaterial"/> is the asset, possibly used by many renderers, and is never changed here;
+/// the first read of <see cref="Material"/> makes this renderer its own copy, so changes stay on this object.
+public sealed class MeshRenderer : Component
+{
+    private Material? _shared;
+    private Material? _own;
+
+    public Mesh? Mesh { get; set; }
+
+    public Material? SharedMaterial
+    {
+        get => _shared;
+        set
+        {
+            _shared = value;
+            _own = null;
+        }
+    }
+
+    /// This renderer's own material, copied from the shared one on first access.
+    /// Setting it makes the renderer draw exactly the given material.
+    public Material Material
+    {
+        get => _own ??= _shared is null ? new Material($"{Name} (Instance)") : new Material(_shared) { Name = $"{_shared.Name} (Instance)" };
+        set => _own = value;
+    }
+
+    /// What is drawn: the own copy when there is one, else the shared material.
+    public Material? DrawnMaterial => _own ?? _shared;
+
+    protected internal override void OnEnable() => Scene3DSystem.Of(GameObject.World).Add(this);
+    protected internal override void OnDisable() => Scene3DSystem.Of(GameObject.World).Remove(this);
+}

@@ -1,0 +1,78 @@
+using Nightscope.Engine;
+using Nightscope.Engine.Audio;
+using Nightscope.Game.Audio;
+using Quorvel;
+
+namespace Nightscope.Game;
+
+/// The values of the game's settings assets: what a designer would have set in the editor.
+public static class GameData
+{
+    public static void Register() => Resources.Register(B.SettingsAssetName, CreateSettings);
+
+    private static Settings CreateSettings()
+    {
+        var levels = CreateLevels();
+        return new Settings
+        {
+            Name = B.SettingsAssetName,
+            m_GameSettings = new GameSettings { Name = "GameSettings", m_Levels = levels },
+            m_ResourcesSettings = new ResourcesSettings
+            {
+                Name = "ResourcesSettings",
+                m_CarPresets = CreateRifles(levels),
+                m_SoundControllerInUI = AudioTemplates.SoundControllerInUI(),
+                m_MusicControllerInUI = AudioTemplates.MusicControllerInUI(),
+            },
+            m_GraphicsSettings = new GraphicsSettings { Name = "GraphicsSettings" },
+            m_SoundSettings = CreateSound(),
+        };
+    }
+
+    private static SoundSettings CreateSound()
+    {
+        var mixer = AudioMixer.Main;
+        return new SoundSettings
+        {
+            Name = "SoundSettings",
+            m_StandartSnapshot = mixer.FindSnapshot("Standard"),
+            m_PauseSnapshot = mixer.FindSnapshot("Pause"),
+            m_MuteSnapshot = mixer.FindSnapshot("Mute"),
+        };
+    }
+
+    private static List<TrackPreset> CreateLevels() =>
+    [
+        Level("Level_Graveyard", "Graveyard"),
+        Level("Level_Farm", "Old Farm"),
+        Level("Level_Quarry", "Quarry"),
+    ];
+
+    private static TrackPreset Level(string assetName, string caption) =>
+        new(caption, null, "MobileDemo", 1, 3, null, 1000, LockedContent.UnlockType.Unlocked, 0, null) { Name = assetName };
+
+    /// Four rifles: a free starter, two for coins, one earned by beating a level.
+    private static List<CarPreset> CreateRifles(List<TrackPreset> levels) =>
+    [
+        Rifle("Rifle_Scout", 0, "Scout", LockedContent.UnlockType.Unlocked, 0, null, stats: (45, 60, 55, 40, 50)),
+        Rifle("Rifle_Ranger", 1, "Ranger", LockedContent.UnlockType.UnlockByMoney, 1500, null, stats: (60, 55, 65, 60, 60)),
+        Rifle("Rifle_Nightfall", 2, "Nightfall", LockedContent.UnlockType.UnlockByMoney, 4000, null, stats: (75, 70, 70, 80, 74)),
+        Rifle("Rifle_Warden", 3, "Warden", LockedContent.UnlockType.UnlockByTrackComleted, 0, levels[2], stats: (90, 80, 85, 95, 88)),
+    ];
+
+    private static CarPreset Rifle(string assetName, int index, string caption, LockedContent.UnlockType unlock, int price,
+        TrackPreset? level, (float Speed, float Rotation, float Stability, float Power, float Total) stats)
+    {
+        var model = new Prefab(caption, () => RifleModels.Preview(index));
+        return new CarPreset(caption, model, model, model, $"The {caption} rifle.", unlock, price, level)
+        {
+            Name = assetName,
+            carIndex = index,
+            m_Speed = stats.Speed,
+            m_Rotation = stats.Rotation,
+            m_Stability = stats.Stability,
+            m_Power = stats.Power,
+            m_Total = stats.Total,
+        };
+    }
+}

@@ -1,0 +1,82 @@
+using Nightscope.Engine.Headless;
+
+namespace Nightscope.Engine.Tests.Core;
+
+public sealed class SceneTests : IDisposable
+{
+    private readonly HeadlessGame _game;
+    private readonly List<string> _loaded = new();
+
+    public SceneTests()
+    {
+        _game = new HeadlessGame(install: world =>
+        {
+            world.Scenes.Register("First", _ => new GameObject("first-object"));
+            world.Scenes.Register("Second", _ => new GameObject("second-object"));
+        });
+        _game.World.Scenes.SceneLoaded += (scene, _) => _loaded.Add(scene.Name);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_load_is_applied_at_the_end_of_the_frame_and_announced_with_the_registered_name()
+    {
+        _game.World.Scenes.LoadScene("first");
+        Assert.Null(GameObject.Find("first-object"));
+        _game.Step();
+        Assert.NotNull(GameObject.Find("first-object"));
+        Assert.Equal(["First"], _loaded);
+        Assert.Equal("First", SceneManager.GetActiveScene().Name);
+    }
+
+    [Fact]
+    public void Loading_replaces_the_old_scene_but_keeps_objects_marked_to_stay()
+    {
+        _game.LoadScene("First");
+        var kept = new GameObject("kept");
+        EngineObject.DontDestroyOnLoad(kept);
+        var old = GameObject.Find("first-object")!;
+
+        _game.LoadScene("Second");
+        Assert.False(old.IsAlive);
+        Assert.True(kept.IsAlive);
+        Assert.NotNull(GameObject.Find("second-object"));
+    }
+
+    [Fact]
+    public void A_background_load_waits_at_ninety_percent_until_activation_is_allowed()
+    {
+        _game.LoadScene("First");
+        var operation = SceneManager.LoadSceneAsync("Second")!;
+        operation.allowSceneActivation = false;
+        var completed = 0;
+        operation.completed += _ => completed++;
+
+        _game.Frames(30);
+        Assert.Equal(0.9f, operation.progress, 3);
+        Assert.False(operation.isDone);
+        Assert.Equal(["First"], _loaded);
+
+        operation.allowSceneActivation = true;
+        _game.Frames(2);
+        Assert.True(operation.isDone);
+        Assert.Equal(1, completed);
+        Assert.Equal(["First", "Second"], _loaded);
+    }
+
+    [Fact]
+    public void The_start_up_hook_runs_once_after_the_first_scene_and_unknown_scenes_are_logged()
+    {
+        var runs = 0;
+        _game.World.Scenes.RunAfterFirstSceneLoad(() => runs++);
+        using var log = new LogRecorder();
+        _game.LoadScene("Nowhere");
+        Assert.True(log.Contains(LogLevel.Error, "Nowhere"));
+        Assert.Equal(0, runs);
+
+        _game.LoadScene("First");
+        _game.LoadScene("Second");
+        Assert.Equal(1, runs);
+    }
+}

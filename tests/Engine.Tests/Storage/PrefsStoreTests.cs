@@ -1,0 +1,67 @@
+using Nightscope.Engine.Storage;
+using System.Text;
+
+namespace Nightscope.Engine.Tests.Storage;
+
+public sealed class PrefsStoreTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("nightscope-prefs-").FullName;
+    private string StorePath => Path.Combine(_folder, PrefsStore.FileName);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Entries_of_every_kind_survive_a_save_and_a_stored_zero_is_present()
+    {
+        var store = new PrefsStore(StorePath);
+        store.SetInt("Coins", 0);
+        store.SetFloat("Mute", 0.25f);
+        store.SetString("nn", "Player \"7\" ünïcode");
+        store.Save();
+
+        var reread = new PrefsStore(StorePath);
+        Assert.True(reread.HasKey("Coins"));
+        Assert.Equal(0, reread.GetInt("Coins", 99));
+        Assert.Equal(0.25f, reread.GetFloat("Mute"));
+        Assert.Equal("Player \"7\" ünïcode", reread.GetString("nn"));
+        Assert.Equal(7, reread.GetInt("missing", 7));
+        Assert.False(File.ReadAllBytes(StorePath).AsSpan().StartsWith(Encoding.UTF8.Preamble));
+    }
+
+    [Fact]
+    public void An_unreadable_file_gives_defaults_and_is_kept_aside_not_overwritten()
+    {
+        File.WriteAllText(StorePath, "{ this is not json");
+        using var log = new LogRecorder();
+        var store = new PrefsStore(StorePath);
+        Assert.False(store.HasKey("Coins"));
+        Assert.True(log.Contains(LogLevel.Warning, "could not be read"));
+
+        store.SetInt("Coins", 5);
+        store.Save();
+        var aside = Directory.GetFiles(_folder).Single(f => f != StorePath && !f.EndsWith(".tmp"));
+        Assert.Equal("{ this is not json", File.ReadAllText(aside));
+        Assert.Equal(5, new PrefsStore(StorePath).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void Values_that_json_cannot_hold_are_refused_and_the_old_value_stays()
+    {
+        var store = new PrefsStore(StorePath);
+        store.SetFloat("MusicVolume", 0.5f);
+        using var log = new LogRecorder();
+        store.SetFloat("MusicVolume", float.NaN);
+        Assert.Equal(0.5f, store.GetFloat("MusicVolume"));
+        Assert.NotEmpty(log.Entries);
+    }
+
+    [Fact]
+    public void A_world_writes_its_store_at_the_end_of_a_frame_that_changed_it()
+    {
+        using var game = new Headless.HeadlessGame(dataDirectory: _folder);
+        Prefs.SetInt("LevelsPlayed", 3);
+        Assert.False(File.Exists(StorePath));
+        game.Step();
+        Assert.Equal(3, new PrefsStore(StorePath).GetInt("LevelsPlayed"));
+    }
+}
