@@ -15,6 +15,7 @@ public sealed class InputState
     // the pointer more than once (the window's mouse, then a script) and the last call decides.
     private bool _pointerWasDown;
     private Vector2 _pointerPreviousPosition;
+    private bool _pointerHeldAsSet;
 
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
@@ -38,6 +39,7 @@ public sealed class InputState
     /// Sets the pointer for this frame and works out its touch phase from the last frame.
     public void SetPointer(Vector2 position, bool held)
     {
+        _pointerHeldAsSet = held;
         PointerPressedThisFrame = held && !_pointerWasDown;
         PointerReleasedThisFrame = !held && _pointerWasDown;
         PointerHeld = held;
@@ -103,7 +105,7 @@ public sealed class InputState
         ScrollDelta = 0;
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
-        _pointerWasDown = PointerHeld;
+        _pointerWasDown = _pointerHeldAsSet;
         _pointerPreviousPosition = PointerPosition;
         if (!PointerHeld) _touches.Clear();
         else SetPointer(PointerPosition, true);

@@ -5,8 +5,8 @@ namespace Nightscope.Engine.UI;
 /// The root of a tree of widgets. Everything is laid out on a 1280x720 reference surface that is scaled
 /// uniformly to fit the window; the surface then grows along the longer side so it covers the whole window
 /// (anchors at the edges stick to the window's edges). Input and drawing use the same mapping.
-/// sortingOrder: higher canvases draw above and take touches first. overlay: drawn into the frame's overlay,
-/// above every ordinary canvas (advertising placeholders, waiting screens).
+/// sortingOrder: higher canvases draw above and take touches first. Canvases draw into the frame's
+/// interface layer; the overlay layer above it belongs to the advertising stand-ins.
 public sealed class Canvas : Component
 {
     public static readonly Vector2 referenceResolution = new(1280f, 720f);
@@ -23,8 +23,6 @@ public sealed class Canvas : Component
             if (IsAlive && GameObject.World is { } world) world.GetSystem<EventSystem>().Canvases.MarkUnsorted();
         }
     }
-
-    public bool overlay { get; set; }
 
     /// Order of registration, to keep canvases of equal sortingOrder in creation order.
     internal long Sequence { get; set; }
@@ -92,7 +90,7 @@ public sealed class Canvas : Component
     }
 }
 
-/// The live canvases of a world in draw order (lowest sortingOrder first, ties in creation order; overlays last).
+/// The live canvases of a world in draw order (lowest sortingOrder first, ties in creation order).
 internal sealed class CanvasList
 {
     private readonly List<Canvas> _canvases = new();
@@ -128,7 +126,6 @@ internal sealed class CanvasList
         _sorted = true;
         _canvases.Sort(static (a, b) =>
         {
-            if (a.overlay != b.overlay) return a.overlay ? 1 : -1;
             var bySort = a.sortingOrder.CompareTo(b.sortingOrder);
             return bySort != 0 ? bySort : a.Sequence.CompareTo(b.Sequence);
         });

@@ -166,7 +166,7 @@ public sealed class EventSystem : EngineSystem
         for (var i = 0; i < Canvases.Count; i++)
         {
             var canvas = Canvases[i];
-            var visitor = new DrawVisitor(canvas.overlay ? frame.Overlay : frame.Interface);
+            var visitor = new DrawVisitor(frame.Interface);
             InterfaceWalker.Walk(canvas, ref visitor);
         }
     }

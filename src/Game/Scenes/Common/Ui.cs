@@ -43,15 +43,11 @@ public static class Ui
     public const float ButtonRadius = 14f;
 
     /// A full-window canvas; higher sortingOrder draws above and takes touches first.
-    public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0, bool overlay = false)
+    public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0)
     {
         var go = new GameObject(name);
         go.AddComponent<RectTransform>();
-        return go.AddComponent<Canvas>(c =>
-        {
-            c.sortingOrder = sortingOrder;
-            c.overlay = overlay;
-        });
+        return go.AddComponent<Canvas>(c => c.sortingOrder = sortingOrder);
     }
 
     /// An empty widget (a container) placed in its parent.
