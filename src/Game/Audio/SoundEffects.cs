@@ -30,7 +30,7 @@ internal static class SoundEffects
         var s = new Synth(0.42, seed: 5);
         s.Note(0, 0.12, 196, 0.5f, Square, attack: 0.004, decay: 0.2, release: 0.03);
         s.Note(0.18, 0.18, 165, 0.5f, Square, attack: 0.004, decay: 0.2, release: 0.04);
-        return s.Finish(0.5f);
+        return s.Finish(0.4f);
     }
 
     public static float[] CoinPickup()
