@@ -1,4 +1,5 @@
 using Nightscope.Engine;
+using Nightscope.Engine.UI;
 using Nightscope.Engine.Headless;
 using Xunit;
 
@@ -22,7 +23,7 @@ public sealed class CountdownTests : IDisposable
         LevelGame.Create("Countdown", _ =>
         {
             var gameplay = new GameObject("Gameplay");
-            var label = new GameObject("TimerLabel").AddComponent<LevelLabel>();
+            var label = new GameObject("TimerLabel").AddComponent<Text>();
             label.Transform.SetParent(gameplay.Transform);
             var timeUp = new GameObject("TimeUpPanel");
             timeUp.SetActive(false);
@@ -35,7 +36,7 @@ public sealed class CountdownTests : IDisposable
             });
         });
 
-    private static LevelLabel Label => EngineObject.FindObjectOfType<Timmer>()!.timerText!;
+    private static Text Label => EngineObject.FindObjectOfType<Timmer>()!.timerText!;
 
     [Fact]
     public void The_label_counts_down_in_minutes_and_seconds()

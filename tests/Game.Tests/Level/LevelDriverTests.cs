@@ -1,4 +1,5 @@
 using Nightscope.Engine;
+using Nightscope.Engine.UI;
 using Nightscope.Engine.Headless;
 using Xunit;
 
@@ -27,7 +28,7 @@ public sealed class LevelDriverTests
         {
             d.gameObjectsToEnable = levels;
             d.levelCompletePanel = complete;
-            d.remainingLevelsText = new LevelLabel();
+            d.remainingLevelsText = new GameObject("Remaining").AddComponent<Text>();
             d.Pausepanel = pause;
         });
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Nightscope.Engine;
+using Nightscope.Engine.UI;
 
 namespace Nightscope.Game;
 
@@ -16,7 +17,7 @@ public sealed class RandomLevelEnabler : Component
 
     public GameObject[] gameObjectsToEnable = Array.Empty<GameObject>();
     public GameObject? levelCompletePanel;
-    public LevelLabel? remainingLevelsText;
+    public Text? remainingLevelsText;
     public GameObject? Pausepanel;
 
     private int lastEnabledIndex;

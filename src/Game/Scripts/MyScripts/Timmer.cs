@@ -1,5 +1,6 @@
 using System.Globalization;
 using Nightscope.Engine;
+using Nightscope.Engine.UI;
 
 namespace Nightscope.Game;
 
@@ -13,7 +14,7 @@ public sealed class Timmer : Component
     public GameObject? objectToEnable;
     public GameObject? objectToDisble;
     public float timeLeft = 120f;
-    public LevelLabel? timerText;
+    public Text? timerText;
 
     private bool timerIsRunning;
     private bool IsSoundPlayed;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Nightscope.Engine;
+using Nightscope.Engine.UI;
 using Nightscope.Engine.Animation;
 using Quorvel;
 
@@ -16,8 +17,8 @@ public sealed class ZombieCounter : Component
     public GameObject? WinPanel;
     public GameObject? GameplayPanel;
     public GameObject? LosePanel;
-    public LevelLabel? MoneyCaptionText;
-    public LevelLabel? remainingAnimatorsText;
+    public Text? MoneyCaptionText;
+    public Text? remainingAnimatorsText;
     public BulletTimeCameraDefault? BulletAnimation;
 
     private bool IscanvasShowed;
