@@ -50,7 +50,7 @@ public class AdsPlugin : Component
 
     public RewardedAdManager getRewardedAdManager => RewardedAdManager;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Instance != null && Instance != this)
         {
@@ -69,11 +69,11 @@ public class AdsPlugin : Component
         onDemandhInterstitialAdManager = new OnDemandhInterstitialAdManager();
     }
 
-    protected internal override void OnEnable() => InternetAvailabilityManager.OnInternetStatusChanged += Init;
+    protected override void OnEnable() => InternetAvailabilityManager.OnInternetStatusChanged += Init;
 
-    protected internal override void Start() => Init(true);
+    protected override void Start() => Init(true);
 
-    protected internal override void OnDestroy() => InternetAvailabilityManager.OnInternetStatusChanged -= Init;
+    protected override void OnDestroy() => InternetAvailabilityManager.OnInternetStatusChanged -= Init;
 
     public void ShowInterstitialAd(Action? onAdComplete = null) => StartRoutine(ShowInterstitial(onAdComplete));
 

@@ -15,7 +15,7 @@ public class AdsPluginTestSceneButtonRegister : Component
     internal Button? LoadRewarded;
     internal Button? ShowRewarded;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var facade = AdsPlugin.Instance;
         if (facade == null)

@@ -20,7 +20,7 @@ public class ConsentController : Component
 
     public bool CanRequestAds => ConsentService.CanRequestAds;
 
-    protected internal override void Start() => StartRoutine(GatherConsent());
+    protected override void Start() => StartRoutine(GatherConsent());
 
     public void GatherConsentWithTimeout() => StartRoutine(GatherConsent());
 

@@ -22,14 +22,14 @@ public class NativeAds : Component
     internal Text? adCallToAction;
     internal GameObject? callToAction;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         idNative = AdsPluginDetails.IsTestId ? SampleNativeId : ProductionNativeId;
         // Only where the player's consent allows advertising requests.
         if (ConsentService.CanRequestAds) AdNetwork.Initialize(_ => { });
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!nativeLoaded) return;
         nativeLoaded = false;

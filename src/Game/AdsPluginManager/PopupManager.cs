@@ -9,9 +9,9 @@ public class PopupManager : Component
     public GameObject? popupPanel;
     public Text? popupText;
 
-    protected internal override void OnEnable() => SetShown(true);
+    protected override void OnEnable() => SetShown(true);
 
-    protected internal override void Start() => HidePopup();
+    protected override void Start() => HidePopup();
 
     public void ShowPopup() => SetShown(true);
 

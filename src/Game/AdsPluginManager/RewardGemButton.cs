@@ -10,17 +10,17 @@ public class RewardGemButton : Component
 
     public Button? Button;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!Button.IsLive()) Button = GetComponent<Button>();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (Button.IsLive()) Button!.onClick.AddListener(OnClick);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (Button.IsLive()) Button!.onClick.RemoveAllListeners();
     }

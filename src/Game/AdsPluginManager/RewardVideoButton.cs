@@ -13,17 +13,17 @@ public class RewardVideoButton : Component
 
     private bool _requestPending;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!Button.IsLive()) Button = GetComponent<Button>();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (Button.IsLive()) Button!.onClick.AddListener(OnClick);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _requestPending = false;
         if (Button.IsLive()) Button!.onClick.RemoveAllListeners();

@@ -10,7 +10,7 @@ public class WaitForAds : Component
     public CanvasGroup? PrefabCanvas;
 
     private static WaitForAds? _instance;
-    private Action? ApplyAction;
+    private Action? ApplyAction = null; // nothing sets it yet
 
     public static WaitForAds? Instance
     {
@@ -18,7 +18,7 @@ public class WaitForAds : Component
         private set => _instance = value;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Instance != null && Instance != this)
         {

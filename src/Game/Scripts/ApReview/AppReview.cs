@@ -24,14 +24,14 @@ public class AppReview : Component
     /// The information of the last successful request step.
     internal ReviewInfo? PlayReviewInfo => _playReviewInfo;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance == null) instance = this;
         else Destroy(GameObject);
         DontDestroyOnLoad(instance!.GameObject);
     }
 
-    protected internal override void Start() => _reviewManager ??= new StoreReviewClient();
+    protected override void Start() => _reviewManager ??= new StoreReviewClient();
 
     public void RequestReview()
     {

@@ -45,7 +45,7 @@ public class InternetAvailabilityManager : Component
         remove => Swap(handlers => (Action<bool>?)Delegate.Remove(handlers, value));
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Instance != null)
         {
@@ -56,7 +56,7 @@ public class InternetAvailabilityManager : Component
         DontDestroyOnLoad(GameObject);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (TryAgainButton.IsLive()) TryAgainButton!.onClick.AddListener(TryAgainButtonClickListener);
         HideLoadingIndicator();
