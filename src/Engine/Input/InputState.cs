@@ -11,8 +11,11 @@ public sealed class InputState
     private readonly HashSet<Key> _releasedThisFrame = new();
     private readonly List<Touch> _touches = new(1);
     private readonly System.Text.StringBuilder _typed = new();
+    // The pointer as it was at the end of the last frame: phases compare with that, so a frame may set
+    // the pointer more than once (the window's mouse, then a script) and the last call decides.
     private bool _pointerWasDown;
     private Vector2 _pointerPreviousPosition;
+    private bool _pointerHeldAsSet;
 
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
@@ -36,6 +39,7 @@ public sealed class InputState
     /// Sets the pointer for this frame and works out its touch phase from the last frame.
     public void SetPointer(Vector2 position, bool held)
     {
+        _pointerHeldAsSet = held;
         PointerPressedThisFrame = held && !_pointerWasDown;
         PointerReleasedThisFrame = !held && _pointerWasDown;
         PointerHeld = held;
@@ -49,8 +53,6 @@ public sealed class InputState
                 : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
             _touches.Add(new Touch(0, position, delta, phase));
         }
-        _pointerWasDown = held;
-        _pointerPreviousPosition = position;
     }
 
     public void SetScroll(float delta) => ScrollDelta = delta;
@@ -103,6 +105,8 @@ public sealed class InputState
         ScrollDelta = 0;
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
+        _pointerWasDown = _pointerHeldAsSet;
+        _pointerPreviousPosition = PointerPosition;
         if (!PointerHeld) _touches.Clear();
         else SetPointer(PointerPosition, true);
     }
