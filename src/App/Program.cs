@@ -1,5 +1,6 @@
 using Nightscope.Engine;
 using Nightscope.Engine.Raylib.Host;
+using Nightscope.Engine.Services;
 using Nightscope.Engine.Storage;
 using Nightscope.Game;
 using Nightscope.Game.Scenes;
@@ -49,6 +50,7 @@ public static class Program
 
         var world = new World(new WorldOptions { DataDirectory = dataFolder });
         world.Services.Set<IUrlOpener>(new DesktopUrlOpener());
+        OutsideServices.InstallDesktop(world);
         GameSetup.Install(world, new DevelopmentSettings(options.GameSettings));
 
         var scene = options.Scene ?? GameScenes.First;

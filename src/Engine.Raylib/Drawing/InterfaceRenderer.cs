@@ -1,22 +1,339 @@
+using System.Numerics;
+using Nightscope.Engine.Raylib.Host;
 using Nightscope.Engine.Rendering;
+using Raylib_cs;
+using R = Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+using RRectangle = Raylib_cs.Rectangle;
+using GpuTexture = Raylib_cs.Texture2D;
 
 namespace Nightscope.Engine.Raylib.Drawing;
 
-/// Draws the interface part of a frame (and the overlay) on top of the scene.
+/// Draws the interface part of a frame (and the overlay) on top of the scene, item by item in order.
+/// Items come in window pixels with the origin at the bottom-left; raylib wants the top-left.
 internal sealed class InterfaceRenderer : IDisposable
 {
+    private const int FontAtlasSize = 48;
+    private const float RadialStepDegrees = 3f;
+
     private readonly TextureCache _textures;
+    private readonly Font _regular;
+    private readonly Font _bold;
+    private readonly bool _ownsRegular;
+    private readonly bool _ownsBold;
+    private readonly TextLayoutCache _layouts = new();
+    private readonly Stack<RRectangle> _clips = new();
+    private readonly Vector2[] _fan = new Vector2[2 + (int)(360f / RadialStepDegrees) + 2];
 
     public InterfaceRenderer(TextureCache textures, string fontFolder)
     {
         _textures = textures;
-        _ = fontFolder;
+        _regular = LoadFont(Path.Combine(fontFolder, "DejaVuSans.ttf"), out _ownsRegular);
+        _bold = LoadFont(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), out _ownsBold);
+        if (!_ownsBold && _ownsRegular) _bold = _regular;
     }
 
     public void Draw(InterfaceFrame frame, int width, int height)
     {
-        _ = _textures;
+        var items = frame.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            switch (item.Kind)
+            {
+                case InterfaceItemKind.Quad: DrawQuad(item, height); break;
+                case InterfaceItemKind.Text: DrawText(item, height); break;
+                case InterfaceItemKind.PushClip: PushClip(item, height); break;
+                case InterfaceItemKind.PopClip: PopClip(); break;
+            }
+        }
+        // A frame that forgot to close its clips must not clip the next layer.
+        if (_clips.Count > 0)
+        {
+            _clips.Clear();
+            R.EndScissorMode();
+        }
     }
 
-    public void Dispose() { }
+    private static RRectangle ToWindow(in InterfaceItem item, int height) =>
+        new(item.X, height - (item.Y + item.Height), item.Width, item.Height);
+
+    private void DrawQuad(in InterfaceItem item, int height)
+    {
+        if (item.Width <= 0 || item.Height <= 0) return;
+        var dest = ToWindow(item, height);
+        var tint = RaylibHost.ToRaylib(item.Color);
+        if (tint.A == 0) return;
+
+        GpuTexture? texture = item.Texture is null ? null : _textures.Get(item.Texture);
+        var source = new RRectangle(item.SourceX, item.SourceY, item.SourceWidth, item.SourceHeight);
+
+        if (item.Fill == InterfaceFill.Radial360)
+        {
+            DrawRadial(dest, source, texture, tint, item.FillAmount, item.FillOrigin, item.FillClockwise);
+            return;
+        }
+        if (item.Fill != InterfaceFill.None) CutLinearFill(item, ref dest, ref source);
+        if (dest.Width <= 0 || dest.Height <= 0) return;
+
+        if (texture is { } tex)
+        {
+            R.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, tint);
+            return;
+        }
+        var shortest = MathF.Min(dest.Width, dest.Height);
+        if (item.CornerRadius > 0.5f && shortest > 1f)
+        {
+            var roundness = Math.Clamp(2f * item.CornerRadius / shortest, 0f, 1f);
+            R.DrawRectangleRounded(dest, roundness, 8, tint);
+        }
+        else
+        {
+            R.DrawRectangleRec(dest, tint);
+        }
+    }
+
+    /// Keeps the filled part of the rectangle and of its source (rows of the source run top-down).
+    private static void CutLinearFill(in InterfaceItem item, ref RRectangle dest, ref RRectangle source)
+    {
+        var f = Math.Clamp(item.FillAmount, 0f, 1f);
+        if (item.Fill == InterfaceFill.Horizontal)
+        {
+            var cut = dest.Width * (1f - f);
+            var cutSource = source.Width * (1f - f);
+            if (item.FillOrigin == 1) { dest.X += cut; source.X += cutSource; }
+            dest.Width -= cut;
+            source.Width -= cutSource;
+        }
+        else
+        {
+            var cut = dest.Height * (1f - f);
+            var cutSource = source.Height * (1f - f);
+            // Origin 0 is the bottom: keep the lower part, which lies further down the window and the texture.
+            if (item.FillOrigin != 1) { dest.Y += cut; source.Y += cutSource; }
+            dest.Height -= cut;
+            source.Height -= cutSource;
+        }
+    }
+
+    private void DrawRadial(RRectangle dest, RRectangle source, GpuTexture? texture, RColor tint, float amount, int origin, bool clockwise)
+    {
+        amount = Math.Clamp(amount, 0f, 1f);
+        if (amount <= 0f) return;
+        var center = new Vector2(dest.X + dest.Width / 2f, dest.Y + dest.Height / 2f);
+        var half = new Vector2(dest.Width / 2f, dest.Height / 2f);
+
+        // Angles on the window (Y down): 90 degrees points down; the origins are bottom, right, top, left.
+        var start = (origin & 3) switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f };
+        var sweep = amount * 360f;
+        var direction = clockwise ? 1f : -1f; // with Y down, growing angles turn clockwise on the window
+        var steps = Math.Max(1, (int)MathF.Ceiling(sweep / RadialStepDegrees));
+        var count = 0;
+        _fan[count++] = center;
+        for (var s = 0; s <= steps && count < _fan.Length; s++)
+        {
+            var angle = (start + direction * sweep * s / steps) * MathF.PI / 180f;
+            var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : half.X / MathF.Abs(d.X);
+            var ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : half.Y / MathF.Abs(d.Y);
+            _fan[count++] = center + d * MathF.Min(tx, ty);
+        }
+
+        if (texture is { } tex)
+        {
+            Rlgl.SetTexture(tex.Id);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            for (var i = 1; i < count - 1; i++)
+                EmitTexturedTriangle(_fan[0], _fan[i], _fan[i + 1], dest, source, tex);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            return;
+        }
+        for (var i = 1; i < count - 1; i++) DrawTriangleAnyWinding(_fan[0], _fan[i], _fan[i + 1], tint);
+    }
+
+    private static void DrawTriangleAnyWinding(Vector2 a, Vector2 b, Vector2 c, RColor tint)
+    {
+        // raylib draws counter-clockwise triangles (as seen on the window); swap the others.
+        if (Cross(a, b, c) < 0) R.DrawTriangle(a, b, c, tint);
+        else R.DrawTriangle(a, c, b, tint);
+    }
+
+    private static void EmitTexturedTriangle(Vector2 a, Vector2 b, Vector2 c, RRectangle dest, RRectangle source, GpuTexture tex)
+    {
+        if (Cross(a, b, c) >= 0) (b, c) = (c, b);
+        Vertex(a, dest, source, tex);
+        Vertex(b, dest, source, tex);
+        Vertex(c, dest, source, tex);
+    }
+
+    private static void Vertex(Vector2 p, RRectangle dest, RRectangle source, GpuTexture tex)
+    {
+        var u = (source.X + (p.X - dest.X) / dest.Width * source.Width) / tex.Width;
+        var v = (source.Y + (p.Y - dest.Y) / dest.Height * source.Height) / tex.Height;
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+
+    private void DrawText(in InterfaceItem item, int height)
+    {
+        if (string.IsNullOrEmpty(item.Text) || item.FontSize <= 0.5f) return;
+        var tint = RaylibHost.ToRaylib(item.Color);
+        if (tint.A == 0) return;
+        var font = item.Bold ? _bold : _regular;
+        var size = item.FontSize;
+        var spacing = size / 48f;
+        var layout = _layouts.Get(font, item.Text, size, spacing, item.Wrap ? item.Width : float.PositiveInfinity, item.Bold);
+        var lineHeight = size * 1.2f * (item.LineSpacing <= 0 ? 1f : item.LineSpacing);
+        var total = lineHeight * layout.Lines.Length;
+        var box = ToWindow(item, height);
+
+        var column = (int)item.Align % 3;
+        var row = (int)item.Align / 3;
+        var top = row switch
+        {
+            0 => box.Y,
+            1 => box.Y + (box.Height - total) / 2f,
+            _ => box.Y + box.Height - total,
+        };
+        for (var i = 0; i < layout.Lines.Length; i++)
+        {
+            var w = layout.Widths[i];
+            var x = column switch
+            {
+                0 => box.X,
+                1 => box.X + (box.Width - w) / 2f,
+                _ => box.X + box.Width - w,
+            };
+            var y = top + i * lineHeight + (lineHeight - size) / 2f;
+            R.DrawTextEx(font, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, tint);
+        }
+    }
+
+    private void PushClip(in InterfaceItem item, int height)
+    {
+        var rect = ToWindow(item, height);
+        if (_clips.Count > 0) rect = Intersect(rect, _clips.Peek());
+        _clips.Push(rect);
+        ApplyScissor(rect);
+    }
+
+    private void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        if (_clips.Count == 0) R.EndScissorMode();
+        else ApplyScissor(_clips.Peek());
+    }
+
+    private static void ApplyScissor(RRectangle r) =>
+        R.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+
+    private static RRectangle Intersect(RRectangle a, RRectangle b)
+    {
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        var x1 = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new RRectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    private static Font LoadFont(string path, out bool owned)
+    {
+        owned = false;
+        if (!File.Exists(path))
+        {
+            Log.Warning($"Font not found at {path}; using the built-in font.");
+            return R.GetFontDefault();
+        }
+        var codepoints = Codepoints();
+        var font = R.LoadFontEx(path, FontAtlasSize, codepoints, codepoints.Length);
+        if (!R.IsFontValid(font))
+        {
+            Log.Warning($"Font at {path} could not be loaded; using the built-in font.");
+            return R.GetFontDefault();
+        }
+        R.GenTextureMipmaps(ref font.Texture);
+        R.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        owned = true;
+        return font;
+    }
+
+    /// Printable ASCII, Latin-1 and Latin Extended-A, and the few symbols the menus use.
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++) list.Add(c);
+        for (var c = 160; c <= 383; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x25B6, 0x25C0, 0x2713, 0x2715 });
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        // The host may close the window first; the GPU side is gone with it then.
+        if (!R.IsWindowReady()) return;
+        if (_ownsRegular) R.UnloadFont(_regular);
+        if (_ownsBold && !_bold.Equals(_regular)) R.UnloadFont(_bold);
+    }
+}
+
+/// Lines of a text broken to a width, with their measured widths; kept so steady frames measure nothing.
+internal sealed class TextLayoutCache
+{
+    private const int Limit = 2048;
+
+    public sealed class Layout
+    {
+        public required string[] Lines { get; init; }
+        public required float[] Widths { get; init; }
+    }
+
+    private readonly record struct Key(string Text, float Size, float Width, bool Bold);
+
+    private readonly Dictionary<Key, Layout> _cache = new();
+
+    public Layout Get(Font font, string text, float size, float spacing, float width, bool bold)
+    {
+        var key = new Key(text, MathF.Round(size, 2), float.IsInfinity(width) ? -1f : MathF.Round(width, 1), bold);
+        if (_cache.TryGetValue(key, out var layout)) return layout;
+        if (_cache.Count >= Limit) _cache.Clear();
+        layout = Build(font, text, size, spacing, width);
+        _cache[key] = layout;
+        return layout;
+    }
+
+    private static Layout Build(Font font, string text, float size, float spacing, float width)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        {
+            if (float.IsInfinity(width) || Measure(font, paragraph, size, spacing) <= width)
+            {
+                lines.Add(paragraph);
+                continue;
+            }
+            var current = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && Measure(font, candidate, size, spacing) > width)
+                {
+                    lines.Add(current);
+                    current = word;
+                }
+                else current = candidate;
+            }
+            lines.Add(current);
+        }
+        var widths = new float[lines.Count];
+        for (var i = 0; i < lines.Count; i++) widths[i] = Measure(font, lines[i], size, spacing);
+        return new Layout { Lines = lines.ToArray(), Widths = widths };
+    }
+
+    private static float Measure(Font font, string s, float size, float spacing) =>
+        s.Length == 0 ? 0f : R.MeasureTextEx(font, s, size, spacing).X;
 }

@@ -11,8 +11,11 @@ public sealed class InputState
     private readonly HashSet<Key> _releasedThisFrame = new();
     private readonly List<Touch> _touches = new(1);
     private readonly System.Text.StringBuilder _typed = new();
+    // The pointer as it was at the end of the last frame: phases compare with that, so a frame may set
+    // the pointer more than once (the window's mouse, then a script) and the last call decides.
     private bool _pointerWasDown;
     private Vector2 _pointerPreviousPosition;
+    private bool _pointerHeldAsSet;
 
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
@@ -36,6 +39,7 @@ public sealed class InputState
     /// Sets the pointer for this frame and works out its touch phase from the last frame.
     public void SetPointer(Vector2 position, bool held)
     {
+        _pointerHeldAsSet = held;
         PointerPressedThisFrame = held && !_pointerWasDown;
         PointerReleasedThisFrame = !held && _pointerWasDown;
         PointerHeld = held;
@@ -49,8 +53,6 @@ public sealed class InputState
                 : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
             _touches.Add(new Touch(0, position, delta, phase));
         }
-        _pointerWasDown = held;
-        _pointerPreviousPosition = position;
     }
 
     public void SetScroll(float delta) => ScrollDelta = delta;
@@ -64,9 +66,26 @@ public sealed class InputState
 
     public void AddTypedCharacter(char c) => _typed.Append(c);
 
-    public bool GetKey(Key key) => _held.Contains(key);
-    public bool GetKeyDown(Key key) => _pressedThisFrame.Contains(key);
-    public bool GetKeyUp(Key key) => _releasedThisFrame.Contains(key);
+    public bool GetKey(Key key) => !Captured && _held.Contains(key);
+    public bool GetKeyDown(Key key) => !Captured && _pressedThisFrame.Contains(key);
+    public bool GetKeyUp(Key key) => !Captured && _releasedThisFrame.Contains(key);
+
+    /// True for the rest of a frame in which a full-window layer took the input.
+    public bool Captured { get; private set; }
+
+    /// A full-window layer above the game (an advertisement) takes this frame's input for itself:
+    /// whatever reads input after it sees no pointer, touch, key or typed text. Held state is kept,
+    /// so no press or release is invented when the layer goes.
+    public void Capture()
+    {
+        Captured = true;
+        PointerHeld = false;
+        PointerPressedThisFrame = false;
+        PointerReleasedThisFrame = false;
+        ScrollDelta = 0;
+        _touches.Clear();
+        _typed.Clear();
+    }
 
     /// "Submit" is Enter or pad button 0; "Cancel" is Escape or pad button 1.
     public bool GetButtonDown(string axis) => axis switch
@@ -79,12 +98,15 @@ public sealed class InputState
     /// Clears the one-frame flags; held keys and the pointer's held state carry over.
     internal void EndFrame()
     {
+        Captured = false;
         _pressedThisFrame.Clear();
         _releasedThisFrame.Clear();
         _typed.Clear();
         ScrollDelta = 0;
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
+        _pointerWasDown = _pointerHeldAsSet;
+        _pointerPreviousPosition = PointerPosition;
         if (!PointerHeld) _touches.Clear();
         else SetPointer(PointerPosition, true);
     }

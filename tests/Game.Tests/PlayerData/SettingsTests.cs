@@ -65,3 +65,22 @@ public sealed class SettingsTests : IDisposable
         Assert.Null(WorldLoading.PlayerCar);
     }
 }
+
+public sealed class CollisionSoundTests : IDisposable
+{
+    private readonly Nightscope.Engine.Headless.HeadlessGame _game = TestGame.Start();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_layer_listed_twice_keeps_its_first_clip_and_is_reported_once()
+    {
+        var first = new Nightscope.Engine.Audio.AudioClip("first", new float[10], 44100);
+        var second = new Nightscope.Engine.Audio.AudioClip("second", new float[10], 44100);
+        var settings = new SoundSettings { m_Layers = [new Layer(3), new Layer(3)], m_AudioClips = [first, second] };
+        using var log = new LogRecorder();
+        Assert.Same(first, settings.GetAudioClipCollision(3));
+        Assert.Null(settings.GetAudioClipCollision(4));
+        Assert.Single(log.Entries, e => e.Message == "Doble layer: 3");
+    }
+}

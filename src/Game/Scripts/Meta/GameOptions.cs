@@ -62,6 +62,15 @@ public static class GameOptions
         snapshot?.TransitionTo(SnapshotSeconds);
     }
 
+    /// Sets both sources of the sound manager to the music volume.
+    public static void UpdateMusicAudioMixer()
+    {
+        var manager = SoundManager.Instance;
+        if (!manager.IsLive()) return;
+        if (manager!.musicSource.IsLive()) manager.musicSource!.Volume = MusicVolume;
+        if (manager.soundSource.IsLive()) manager.soundSource!.Volume = MusicVolume;
+    }
+
     /// Applies the stored options once, after the first scene of the run has loaded.
     internal static void Install(World world) => world.Scenes.RunAfterFirstSceneLoad(OnLoadScene);
 

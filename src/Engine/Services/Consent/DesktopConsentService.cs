@@ -1,0 +1,92 @@
+using System.Security.Cryptography;
+using Nightscope.Engine.Rendering;
+
+namespace Nightscope.Engine.Services;
+
+/// The desktop's consent service. The desktop counts as a region without a consent rule, so
+/// advertising may be requested from the first run; a debug geography in the consent area makes
+/// the form required, but only on a listed test device. What the player chose is kept in its own
+/// file in the data folder.
+public sealed class DesktopConsentService : IConsentService
+{
+    public const string FileName = "consent.json";
+
+    private readonly World _world;
+    private ConsentRecord _record;
+
+    public DesktopConsentService(World world)
+    {
+        _world = world;
+        _record = LoadRecord();
+    }
+
+    public ConsentStatus Status => _record.Status;
+
+    public bool CanRequestAds => Status is ConsentStatus.NotRequired or ConsentStatus.Obtained;
+
+    public string DeviceId => _record.DeviceId;
+
+    public void Update(ConsentRequestParameters parameters, Action<ConsentFormError?> onUpdated)
+    {
+        var debug = parameters.ConsentDebugSettings;
+        var listed = debug is not null && debug.TestDeviceHashedIds.Contains(DeviceId);
+        if (debug is not null && !listed && debug.DebugGeography != DebugGeography.Disabled)
+            Log.Info($"Consent: this device's test id is {DeviceId}; list it to try the debug geography.");
+
+        var inConsentArea = listed && debug!.DebugGeography == DebugGeography.EuropeanEconomicArea;
+        var status = !inConsentArea ? ConsentStatus.NotRequired
+            : _record.Chosen ? ConsentStatus.Obtained
+            : ConsentStatus.Required;
+        if (status != _record.Status)
+        {
+            _record.Status = status;
+            Save();
+        }
+        Post(() => onUpdated(null));
+    }
+
+    public void LoadAndShowFormIfRequired(Action<ConsentFormError?> onDismissed)
+    {
+        if (Status != ConsentStatus.Required)
+        {
+            Post(() => onDismissed(null));
+            return;
+        }
+        var layer = _world.GetSystem<PlaceholderLayer>();
+        var panel = new PlaceholderPanel("Your privacy", "May we show advertisements chosen for you?\nYou can play either way.", Color.FromHex(0x4caf7a));
+        void Choose(bool personalised)
+        {
+            layer.Remove(panel);
+            _record.Chosen = true;
+            _record.Personalised = personalised;
+            _record.Status = ConsentStatus.Obtained;
+            Save();
+            onDismissed(null);
+        }
+        panel.AddButton("Consent", () => Choose(true));
+        panel.AddButton("Do not consent", () => Choose(false));
+        layer.Push(panel);
+    }
+
+    private void Post(Action action) => _world.MainThread.Post(static s => ((Action)s!)(), action);
+
+    private static ConsentRecord LoadRecord()
+    {
+        var text = DataFiles.ReadAllText(FileName);
+        if (text is not null && JsonData.TryParse<ConsentRecord>(text, out var stored) && stored is { DeviceId.Length: > 0 })
+            return stored;
+        if (text is not null) Log.Warning($"{FileName} is unreadable; consent will be asked again.");
+        return new ConsentRecord { DeviceId = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)), Status = ConsentStatus.NotRequired };
+    }
+
+    private void Save() => DataFiles.WriteAllText(FileName, JsonData.ToJson(_record));
+
+    /// What the consent file holds.
+    public sealed class ConsentRecord
+    {
+        public string DeviceId { get; set; } = "";
+        public ConsentStatus Status { get; set; }
+        public bool Chosen { get; set; }
+        public bool Personalised { get; set; }
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Nightscope.Engine.Rendering;
+
+namespace Nightscope.Engine.Services;
+
+/// The full-window layer of the desktop stand-ins. Runs before every other system each frame so
+/// that, while a panel is up, it alone sees the pointer and the keys; banners are drawn but take
+/// no input. Everything is timed on real time: the game's pause does not hold an outside dialog.
+public sealed class PlaceholderLayer : EngineSystem
+{
+    private const float ReferenceWidth = 1280f;
+    private const float ReferenceHeight = 720f;
+
+    private readonly List<PlaceholderPanel> _panels = new();
+    private readonly List<BannerView> _banners = new();
+    private int _pressedButton = -1;
+    private PlaceholderPanel? _pressedPanel;
+
+    public override int Order => -10_000;
+
+    public IReadOnlyList<PlaceholderPanel> Panels => _panels;
+    public PlaceholderPanel? Top => _panels.Count > 0 ? _panels[^1] : null;
+    public IReadOnlyList<BannerView> Banners => _banners;
+
+    public void Push(PlaceholderPanel panel)
+    {
+        panel.OpenedAt = World.Clock.RealTime;
+        panel.Removed = false;
+        _panels.Add(panel);
+    }
+
+    public void Remove(PlaceholderPanel panel)
+    {
+        panel.Removed = true;
+        _panels.Remove(panel);
+        if (_pressedPanel == panel) _pressedPanel = null;
+    }
+
+    public void AddBanner(BannerView banner)
+    {
+        if (!_banners.Contains(banner)) _banners.Add(banner);
+    }
+
+    public void RemoveBanner(BannerView banner) => _banners.Remove(banner);
+
+    public override void EarlyUpdate()
+    {
+        if (_banners.Count > 0) _banners.RemoveAll(static b => b.IsDestroyed);
+        var top = Top;
+        if (top is null) return;
+        top.Tick?.Invoke(World.Clock.RealTime - top.OpenedAt);
+        if (top.Removed) return;
+
+        var input = World.Input;
+        var layout = Layout(top, input.ScreenWidth, input.ScreenHeight);
+        if (input.PointerPressedThisFrame)
+        {
+            _pressedPanel = top;
+            _pressedButton = HitButton(layout, input.PointerPosition);
+        }
+        else if (input.PointerReleasedThisFrame && _pressedPanel == top)
+        {
+            var released = HitButton(layout, input.PointerPosition);
+            var pressed = _pressedButton;
+            _pressedPanel = null;
+            _pressedButton = -1;
+            if (released >= 0 && released == pressed && top.Buttons[released].Enabled) Press(top.Buttons[released]);
+        }
+        input.Capture();
+    }
+
+    /// Presses a button as a click on it would; for scripted runs that know the panel.
+    public static void Press(PlaceholderButton button)
+    {
+        if (!button.Enabled) return;
+        try { button.OnPress(); }
+        catch (Exception ex) { Log.Error($"A placeholder button failed: {ex}"); }
+    }
+
+    /// The panel centred on the screen with its buttons in a row along its bottom edge.
+    public static PanelLayout Layout(PlaceholderPanel panel, int screenWidth, int screenHeight)
+    {
+        var scale = MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
+        var width = 720f * scale;
+        var height = 420f * scale;
+        var rect = new PlaceholderRect((screenWidth - width) / 2, (screenHeight - height) / 2, width, height);
+
+        var count = panel.Buttons.Count;
+        var buttons = new PlaceholderRect[count];
+        if (count == 0) return new PanelLayout(rect, buttons);
+        var gap = 24f * scale;
+        var buttonHeight = 64f * scale;
+        var buttonWidth = MathF.Min(260f * scale, (width - gap * (count + 1)) / count);
+        var rowWidth = count * buttonWidth + (count - 1) * gap;
+        var x = rect.X + (width - rowWidth) / 2;
+        for (var i = 0; i < count; i++)
+            buttons[i] = new PlaceholderRect(x + i * (buttonWidth + gap), rect.Y + gap, buttonWidth, buttonHeight);
+        return new PanelLayout(rect, buttons);
+    }
+
+    /// A banner's rectangle on the screen, in pixels from the bottom-left corner.
+    public static PlaceholderRect BannerRect(BannerView banner, int screenWidth, int screenHeight)
+    {
+        var scale = MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight) * 1.5f;
+        var w = banner.Size.Width * scale;
+        var h = banner.Size.Height * scale;
+        var left = 0f;
+        var centreX = (screenWidth - w) / 2;
+        var right = screenWidth - w;
+        var top = screenHeight - h;
+        var middleY = (screenHeight - h) / 2;
+        return banner.Position switch
+        {
+            AdPosition.Top => new(centreX, top, w, h),
+            AdPosition.Bottom => new(centreX, 0, w, h),
+            AdPosition.TopLeft => new(left, top, w, h),
+            AdPosition.TopRight => new(right, top, w, h),
+            AdPosition.BottomLeft => new(left, 0, w, h),
+            AdPosition.BottomRight => new(right, 0, w, h),
+            _ => new(centreX, middleY, w, h),
+        };
+    }
+
+    public override void Collect(RenderFrame frame)
+    {
+        PlaceholderDrawing.Draw(frame.Overlay, _banners, _panels, World.Input.ScreenWidth, World.Input.ScreenHeight);
+    }
+
+    private static int HitButton(PanelLayout layout, Vector2 point)
+    {
+        for (var i = 0; i < layout.Buttons.Length; i++)
+            if (layout.Buttons[i].Contains(point)) return i;
+        return -1;
+    }
+}

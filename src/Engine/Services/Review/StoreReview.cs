@@ -1,0 +1,141 @@
+using Nightscope.Engine.Rendering;
+
+namespace Nightscope.Engine.Services;
+
+public enum ReviewErrorCode
+{
+    NoError,
+    ErrorRequestingFlow,
+    ErrorLaunchingFlow,
+    StoreAppNotFound,
+}
+
+/// What a successful request hands to the launch.
+public sealed class ReviewInfo
+{
+}
+
+/// A review step that finishes later, with an error code.
+public class ReviewOperation : IAwaitableOperation
+{
+    public bool IsDone { get; private set; }
+    public ReviewErrorCode Error { get; private set; }
+
+    internal void Finish(ReviewErrorCode error)
+    {
+        if (IsDone) return;
+        Error = error;
+        IsDone = true;
+    }
+}
+
+public sealed class ReviewOperation<T> : ReviewOperation where T : class
+{
+    public T? Result { get; private set; }
+
+    internal void Finish(ReviewErrorCode error, T? result)
+    {
+        if (IsDone) return;
+        Result = error == ReviewErrorCode.NoError ? result : null;
+        Finish(error);
+    }
+}
+
+/// The store's review service: request a review flow, then launch it.
+public interface IReviewService
+{
+    ReviewOperation<ReviewInfo> RequestReviewFlow();
+
+    ReviewOperation LaunchReviewFlow(ReviewInfo? info);
+}
+
+/// A handle on the review service of the current world (scripted when none is installed).
+public sealed class StoreReviewClient
+{
+    private readonly IReviewService _service =
+        World.Current.Services.GetOrAdd<IReviewService>(static () => new ScriptedReviewService(World.Current));
+
+    public ReviewOperation<ReviewInfo> RequestReviewFlow() => _service.RequestReviewFlow();
+
+    public ReviewOperation LaunchReviewFlow(ReviewInfo? info) => _service.LaunchReviewFlow(info);
+}
+
+/// The desktop's review service: the launch shows a small "rate this game" placeholder and
+/// finishes when the player closes it, whatever they chose.
+public sealed class DesktopReviewService : IReviewService
+{
+    private readonly World _world;
+
+    public DesktopReviewService(World world) => _world = world;
+
+    public ReviewOperation<ReviewInfo> RequestReviewFlow()
+    {
+        var operation = new ReviewOperation<ReviewInfo>();
+        _world.MainThread.Post(static s => ((ReviewOperation<ReviewInfo>)s!).Finish(ReviewErrorCode.NoError, new ReviewInfo()), operation);
+        return operation;
+    }
+
+    public ReviewOperation LaunchReviewFlow(ReviewInfo? info)
+    {
+        var operation = new ReviewOperation();
+        if (info is null)
+        {
+            _world.MainThread.Post(static s => ((ReviewOperation)s!).Finish(ReviewErrorCode.ErrorLaunchingFlow), operation);
+            return operation;
+        }
+        var layer = _world.GetSystem<PlaceholderLayer>();
+        var panel = new PlaceholderPanel("Enjoying Nightscope?", "Rate this game\n\u2605 \u2605 \u2605 \u2605 \u2605", Color.FromHex(0x8e5bd9));
+        void Done()
+        {
+            layer.Remove(panel);
+            operation.Finish(ReviewErrorCode.NoError);
+        }
+        panel.AddButton("Rate", Done);
+        panel.AddButton("Not now", Done);
+        layer.Push(panel);
+        return operation;
+    }
+}
+
+/// A review service driven by a test.
+public sealed class ScriptedReviewService : IReviewService
+{
+    private readonly World _world;
+
+    public ScriptedReviewService(World world) => _world = world;
+
+    public ReviewErrorCode RequestAnswer { get; set; } = ReviewErrorCode.NoError;
+    public ReviewErrorCode LaunchAnswer { get; set; } = ReviewErrorCode.NoError;
+
+    /// Keeps launches open until the test finishes them.
+    public bool HoldLaunches { get; set; }
+
+    public int Requests { get; private set; }
+    public int Launches { get; private set; }
+    public List<ReviewOperation> HeldLaunches { get; } = new();
+
+    public ReviewOperation<ReviewInfo> RequestReviewFlow()
+    {
+        Requests++;
+        var operation = new ReviewOperation<ReviewInfo>();
+        var answer = RequestAnswer;
+        _world.MainThread.Post(_ => operation.Finish(answer, new ReviewInfo()), null);
+        return operation;
+    }
+
+    public ReviewOperation LaunchReviewFlow(ReviewInfo? info)
+    {
+        Launches++;
+        var operation = new ReviewOperation();
+        if (HoldLaunches)
+        {
+            HeldLaunches.Add(operation);
+            return operation;
+        }
+        var answer = info is null ? ReviewErrorCode.ErrorLaunchingFlow : LaunchAnswer;
+        _world.MainThread.Post(_ => operation.Finish(answer), null);
+        return operation;
+    }
+
+    public static void Finish(ReviewOperation operation, ReviewErrorCode error) => operation.Finish(error);
+}

@@ -1,0 +1,16 @@
+namespace Nightscope.Engine.UI;
+
+/// A push button. onClick runs when the pointer is released over the button it pressed, while the
+/// button is active and interactable (scene-bound listeners first, then code-added ones; see UIEvent).
+public class Button : Selectable, IPointerClickHandler
+{
+    public sealed class ButtonClickedEvent : UIEvent { }
+
+    public ButtonClickedEvent onClick { get; } = new();
+
+    public virtual void OnPointerClick(PointerEventData eventData)
+    {
+        if (!IsActive() || !IsInteractable()) return;
+        onClick.Invoke();
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Nightscope.Engine;
+using Nightscope.Engine.UI;
+
+namespace Nightscope.Game.Scenes;
+
+/// A development scene that shows the interface toolkit: two windows, a slider, a bar, a text field
+/// and a back button. Reached with --scene UiGallery; the menus do not lead here.
+public static class UiGalleryScene
+{
+    public const string Name = "UiGallery";
+
+    public static void Register(World world) => world.Scenes.Register(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        var canvas = Ui.Canvas("Canvas");
+        Ui.Fill(canvas, "Background").GameObject.AddComponent<Image>(i => i.color = Color.FromHex(0x0b1324));
+        Ui.Label(canvas, "Heading", "Interface gallery", 44, new Vector2(40, -30), new Vector2(700, 60), Ui.TopLeft,
+            TextAnchor.MiddleLeft, bold: true);
+
+        var first = Ui.Panel(canvas, "FirstWindow", new Vector2(640, 480), new Vector2(-40, 0));
+        Ui.Group(first);
+        Ui.Label(first, "Title", "First window", 36, new Vector2(0, 190), bold: true);
+        Ui.Label(first, "Body", "Drag the slider, type a name, then open the second window.", 24, new Vector2(0, 130),
+            new Vector2(560, 70), color: Ui.Palette.TextDim);
+        var valueLabel = Ui.Label(first, "Value", "0.50", 28, new Vector2(220, 50), new Vector2(120, 40));
+        var slider = Ui.Slider(first, "Slider", new Vector2(380, 24), new Vector2(-60, 50), 0f, 1f, 0.5f);
+        var bar = Ui.FillBar(first, "Bar", new Vector2(520, 22), new Vector2(0, -10), 0.5f);
+        slider.onValueChanged.AddPersistentListener(v =>
+        {
+            valueLabel.text = v.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+            bar.fillAmount = v;
+        });
+        Ui.InputField(first, "Name", new Vector2(520, 60), new Vector2(0, -80), placeholder: "Your name", characterLimit: 16);
+
+        var second = Ui.Panel(canvas, "SecondWindow", new Vector2(520, 380), new Vector2(360, -60));
+        var secondGroup = Ui.Group(second);
+        Ui.Label(second, "Title", "Second window", 36, new Vector2(0, 140), bold: true);
+        var dial = Ui.Image(second, "Dial", new Vector2(140, 140), new Vector2(0, 10), color: Ui.Palette.Accent, radius: 0);
+        dial.type = ImageType.Filled;
+        dial.fillMethod = FillMethod.Radial360;
+        dial.fillOrigin = 2;
+        dial.fillAmount = 0.7f;
+        Ui.Button(second, "Back", "Back", new Vector2(220, 64), new Vector2(0, -130), () => second.GameObject.SetActive(false), accent: false);
+        second.GameObject.SetActive(false);
+        _ = secondGroup;
+
+        Ui.Button(first, "Open", "Open second", new Vector2(300, 70), new Vector2(0, -180), () => second.GameObject.SetActive(true));
+    }
+}

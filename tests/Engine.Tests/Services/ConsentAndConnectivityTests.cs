@@ -1,0 +1,99 @@
+using Nightscope.Engine.Headless;
+using Nightscope.Engine.Services;
+using Xunit;
+
+namespace Nightscope.Engine.Tests.Services;
+
+public sealed class ConsentAndConnectivityTests : IDisposable
+{
+    private readonly HeadlessGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Desktop_consent_is_not_required_so_ads_may_be_requested_on_the_first_run()
+    {
+        var consent = new DesktopConsentService(_game.World);
+        Assert.True(consent.CanRequestAds);
+        var answered = 0;
+        consent.Update(Parameters(DebugGeography.EuropeanEconomicArea, "SOME-OTHER-DEVICE"), _ => answered++);
+        Assert.Equal(0, answered);
+        _game.Step();
+        Assert.Equal(1, answered);
+        Assert.Equal(ConsentStatus.NotRequired, consent.Status);
+        Assert.True(consent.CanRequestAds);
+    }
+
+    [Fact]
+    public void A_listed_test_device_in_the_consent_area_gets_the_form_and_its_choice_is_kept()
+    {
+        var consent = new DesktopConsentService(_game.World);
+        consent.Update(Parameters(DebugGeography.EuropeanEconomicArea, consent.DeviceId), _ => { });
+        _game.Step();
+        Assert.Equal(ConsentStatus.Required, consent.Status);
+        Assert.False(consent.CanRequestAds);
+
+        var dismissed = 0;
+        consent.LoadAndShowFormIfRequired(_ => dismissed++);
+        var layer = _game.World.GetSystem<PlaceholderLayer>();
+        var input = _game.World.Input;
+        _game.Tap(PlaceholderLayer.Layout(layer.Top!, input.ScreenWidth, input.ScreenHeight).Buttons[1].Center);
+        Assert.Equal(1, dismissed);
+        Assert.True(consent.CanRequestAds);
+
+        _game.Restart();
+        var again = new DesktopConsentService(_game.World);
+        again.Update(Parameters(DebugGeography.EuropeanEconomicArea, consent.DeviceId), _ => { });
+        Assert.Equal(ConsentStatus.Obtained, again.Status);
+        Assert.Equal(consent.DeviceId, again.DeviceId);
+    }
+
+    [Fact]
+    public void An_unreadable_consent_file_starts_over_with_a_warning()
+    {
+        File.WriteAllText(Path.Combine(_game.DataDirectory, DesktopConsentService.FileName), "{ not json");
+        using var log = new LogRecorder();
+        var consent = new DesktopConsentService(_game.World);
+        Assert.True(consent.CanRequestAds);
+        Assert.True(log.Contains(LogLevel.Warning, DesktopConsentService.FileName));
+    }
+
+    [Theory]
+    [InlineData("example.com")]
+    [InlineData("8.8.8.8; rm -rf /")]
+    [InlineData("::1")]
+    public void The_desktop_echo_sends_only_to_an_ipv4_address_literal(string address)
+    {
+        using var log = new LogRecorder();
+        var request = new DesktopPingService().Start(address);
+        Assert.False(request.IsDone);
+        Assert.True(log.Contains(LogLevel.Warning, "not an IPv4 address"));
+        request.Release();
+    }
+
+    [Fact]
+    public void A_scripted_echo_that_never_answers_is_never_done()
+    {
+        var ping = new ScriptedPingService { ReplyMilliseconds = null };
+        var request = ping.Start("8.8.8.8");
+        Assert.False(request.IsDone);
+        Assert.Equal(-1, request.Time);
+        request.Release();
+        request.Complete(10);
+        Assert.False(request.IsDone);
+    }
+
+    [Fact]
+    public void The_check_settings_skip_addresses_that_are_not_web_addresses()
+    {
+        using var log = new LogRecorder();
+        var settings = new InternetCheckSettings { Addresses = ["https://example.com/", "file:///etc/passwd", "nonsense"] };
+        Assert.Equal(["https://example.com/"], settings.ValidAddresses().Select(u => u.AbsoluteUri));
+        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Warning));
+    }
+
+    private static ConsentRequestParameters Parameters(DebugGeography geography, string device) => new()
+    {
+        ConsentDebugSettings = new ConsentDebugSettings { DebugGeography = geography, TestDeviceHashedIds = [device] },
+    };
+}

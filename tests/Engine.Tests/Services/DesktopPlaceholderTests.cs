@@ -1,0 +1,116 @@
+using Nightscope.Engine.Headless;
+using Nightscope.Engine.Services;
+using Xunit;
+
+namespace Nightscope.Engine.Tests.Services;
+
+/// The desktop stand-ins' in-window dialogs, driven through the pointer as a player would.
+public sealed class DesktopPlaceholderTests : IDisposable
+{
+    private const string Unit = "nsx-app-pub-1234567890123456/0000000001";
+
+    private readonly HeadlessGame _game = new();
+    private readonly DesktopAdNetwork _ads;
+    private readonly PlaceholderLayer _layer;
+
+    public DesktopPlaceholderTests()
+    {
+        _ads = new DesktopAdNetwork(_game.World);
+        _layer = _game.World.GetSystem<PlaceholderLayer>();
+        _ads.Initialize(_ => { });
+        _game.Seconds(0.5);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void An_interstitial_can_be_closed_only_after_two_seconds()
+    {
+        var ad = Load<InterstitialAd>((id, cb) => _ads.LoadInterstitial(id, new AdRequest(), cb));
+        var closed = 0;
+        ad.FullScreenContentClosed += () => closed++;
+        ad.Show();
+        _game.Step();
+
+        TapButton(1);
+        Assert.Equal(0, closed);
+        Assert.NotNull(_layer.Top);
+
+        _game.Seconds(2.0);
+        TapButton(1);
+        Assert.Equal(1, closed);
+        Assert.Null(_layer.Top);
+    }
+
+    [Theory]
+    [InlineData(5.1, 1)]
+    [InlineData(3.0, 0)]
+    public void A_rewarded_ad_pays_only_after_its_countdown(double watched, int rewards)
+    {
+        var ad = Load<RewardedAd>((id, cb) => _ads.LoadRewarded(id, new AdRequest(), cb));
+        var paid = 0;
+        var closed = 0;
+        ad.FullScreenContentClosed += () => closed++;
+        ad.Show(_ => paid++);
+        _game.Seconds(watched);
+        TapButton(1);
+        _game.Step();
+        Assert.Equal(rewards, paid);
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void While_a_panel_is_up_the_game_sees_no_input()
+    {
+        var ad = Load<InterstitialAd>((id, cb) => _ads.LoadInterstitial(id, new AdRequest(), cb));
+        ad.Show();
+        _game.Step();
+        var input = _game.World.Input;
+        var sawPointer = false;
+        var sawKey = false;
+        var probe = new GameObject("probe").AddComponent<InputProbe>();
+        probe.Seen = () => { sawPointer |= input.PointerPressedThisFrame || input.Touches.Count > 0; sawKey |= input.GetKeyDown(Key.Escape); };
+        _game.Tap(new System.Numerics.Vector2(5, 5));
+        _game.PressKey(Key.Escape);
+        Assert.False(sawPointer);
+        Assert.False(sawKey);
+    }
+
+    [Fact]
+    public void The_review_placeholder_finishes_the_launch_when_closed()
+    {
+        var review = new DesktopReviewService(_game.World);
+        var request = review.RequestReviewFlow();
+        _game.Step();
+        Assert.True(request.IsDone);
+        var launch = review.LaunchReviewFlow(request.Result);
+        _game.Step();
+        Assert.False(launch.IsDone);
+        Assert.Equal("Enjoying Nightscope?", _layer.Top?.Title);
+        TapButton(1);
+        Assert.True(launch.IsDone);
+        Assert.Equal(ReviewErrorCode.NoError, launch.Error);
+    }
+
+    private T Load<T>(Action<string, Action<T?, AdError?>> load) where T : FullScreenAd
+    {
+        T? loaded = null;
+        load(Unit, (ad, _) => loaded = ad);
+        _game.Seconds(0.6);
+        return loaded!;
+    }
+
+    private void TapButton(int index)
+    {
+        var input = _game.World.Input;
+        var layout = PlaceholderLayer.Layout(_layer.Top!, input.ScreenWidth, input.ScreenHeight);
+        _game.Tap(layout.Buttons[index].Center);
+    }
+
+    private sealed class InputProbe : Component
+    {
+        public Action? Seen { get; set; }
+
+        protected internal override void Update() => Seen?.Invoke();
+    }
+}
