@@ -11,8 +11,8 @@ namespace Nightscope.Engine.Physics;
 /// kinematic bodies and fixed colliders follow their transforms, dynamic bodies move theirs.
 public sealed class PhysicsSystem : EngineSystem
 {
-    private const float BaseLinearDamping = 0.002f;
-    private const float BaseAngularDamping = 0.005f;
+    private const float BaseLinearDamping = 0.0005f;
+    private const float BaseAngularDamping = 0.003f;
 
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
