@@ -49,19 +49,67 @@ internal sealed class Synth
     {
         var first = (int)(start * Rate);
         var count = (int)((duration + release) * Rate);
+        var sustainEnd = (int)(duration * Rate);
+        var attackSamples = Math.Max(1, (int)(attack * Rate));
+        var decayStep = Math.Exp(-1.0 / (decay * Rate));
+        var releaseStep = 1.0 / Math.Max(1, release * Rate);
+        var decayEnvelope = 1.0;
+        var vibratoPhase = 0.0;
         var phase = 0.0;
+        var partials = harmonics.Length;
         for (var i = 0; i < count; i++)
         {
-            var t = i / (double)Rate;
-            var envelope = t < attack ? t / attack : Math.Exp(-(t - attack) / decay);
-            if (t > duration) envelope *= Math.Max(0, 1 - (t - duration) / release);
-            var f = glideTo > 0 ? frequency + (glideTo - frequency) * Math.Min(1, t / duration) : frequency;
-            if (vibrato > 0) f *= 1 + vibrato * Math.Sin(2 * Math.PI * 5.5 * t);
+            double envelope;
+            if (i < attackSamples) envelope = i / (double)attackSamples;
+            else
+            {
+                envelope = decayEnvelope;
+                decayEnvelope *= decayStep;
+            }
+            if (i > sustainEnd) envelope *= Math.Max(0, 1 - (i - sustainEnd) * releaseStep);
+            var f = frequency;
+            if (glideTo > 0) f += (glideTo - frequency) * Math.Min(1, i / (double)Math.Max(1, sustainEnd));
+            if (vibrato > 0)
+            {
+                f *= 1 + vibrato * Sine(vibratoPhase);
+                vibratoPhase += 5.5 / Rate;
+            }
             phase += f / Rate;
-            var sample = 0.0;
-            for (var h = 0; h < harmonics.Length; h++) sample += harmonics[h] * Math.Sin(2 * Math.PI * phase * (h + 1));
+            if (phase >= 1) phase -= 1;
+
+            // Higher partials by the angle-addition recurrence: sin((h+1)x) = 2cos(x)sin(hx) - sin((h-1)x).
+            var s1 = Sine(phase);
+            var twoCos = 2 * Sine(phase + 0.25);
+            var sample = harmonics[0] * s1;
+            double previous = 0, current = s1;
+            for (var h = 1; h < partials; h++)
+            {
+                var next = twoCos * current - previous;
+                previous = current;
+                current = next;
+                sample += harmonics[h] * current;
+            }
             Add(first + i, (float)(sample * envelope * amplitude));
         }
+    }
+
+    private const int TableSize = 8192;
+    private static readonly float[] SineTable = MakeSineTable();
+
+    private static float[] MakeSineTable()
+    {
+        var table = new float[TableSize + 1];
+        for (var i = 0; i <= TableSize; i++) table[i] = (float)Math.Sin(2 * Math.PI * i / TableSize);
+        return table;
+    }
+
+    /// sin(2π·cycles), from a table: the synthesis runs at start-up and must be quick.
+    private static double Sine(double cycles)
+    {
+        var position = (cycles - Math.Floor(cycles)) * TableSize;
+        var index = (int)position;
+        var fraction = position - index;
+        return SineTable[index] + (SineTable[index + 1] - SineTable[index]) * fraction;
     }
 
     /// A drum-like tone whose pitch falls from one frequency to another.
@@ -70,13 +118,19 @@ internal sealed class Synth
         var first = (int)(start * Rate);
         var count = (int)(duration * Rate);
         var phase = 0.0;
+        var fall = 1.0;
+        var fallStep = Math.Exp(-1.0 / (pitchFall * Rate));
+        var fade = 1.0;
+        var fadeStep = Math.Exp(-4.0 / (duration * Rate));
         for (var i = 0; i < count; i++)
         {
             var t = i / (double)Rate;
-            var f = toHz + (fromHz - toHz) * Math.Exp(-t / pitchFall);
+            var f = toHz + (fromHz - toHz) * fall;
+            fall *= fallStep;
             phase += f / Rate;
-            var envelope = Math.Min(1, t / 0.002) * Math.Exp(-t / (duration / 4));
-            Add(first + i, (float)(Math.Sin(2 * Math.PI * phase) * envelope * amplitude));
+            var envelope = Math.Min(1, t / 0.002) * fade;
+            fade *= fadeStep;
+            Add(first + i, (float)(Sine(phase) * envelope * amplitude));
         }
     }
 
@@ -88,16 +142,27 @@ internal sealed class Synth
         var count = (int)(duration * Rate);
         double low = 0, band = 0;
         var damping = Math.Clamp(resonance, 0.05, 2.0);
+        var centre = fromHz;
+        var sweepStep = Math.Pow(toHz / fromHz, 1.0 / Math.Max(1, count));
+        var fade = 1.0;
+        var fadeStep = Math.Exp(-1.0 / (decay * Rate));
         for (var i = 0; i < count; i++)
         {
             var t = i / (double)Rate;
-            var centre = fromHz * Math.Pow(toHz / fromHz, t / duration);
-            var f = 2 * Math.Sin(Math.PI * Math.Min(centre, Rate / 6.0) / Rate);
+            var f = 2 * Sine(0.5 * Math.Min(centre, Rate / 6.0) / Rate);
+            centre *= sweepStep;
             var input = Noise();
             low += f * band;
             var high = input - low - damping * band;
             band += f * high;
-            var envelope = shape?.Invoke(t / duration) ?? (t < attack ? t / attack : Math.Exp(-(t - attack) / decay));
+            double envelope;
+            if (shape is not null) envelope = shape(t / duration);
+            else if (t < attack) envelope = t / attack;
+            else
+            {
+                envelope = fade;
+                fade *= fadeStep;
+            }
             Add(first + i, (float)(band * envelope * amplitude));
         }
     }

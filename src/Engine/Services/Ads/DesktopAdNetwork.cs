@@ -49,20 +49,30 @@ public sealed class DesktopAdNetwork : AdNetworkBase
             session.Close();
         });
 
+        var shownSeconds = -1;
+        var shownReward = false;
         panel.Tick = elapsed =>
         {
+            // Texts change only when the whole second shown changes: no new strings every frame.
             if (rewarded)
             {
                 var left = RewardCountdown - elapsed;
                 if (left <= 0) session.GrantReward();
-                panel.Body = session.RewardGranted ? "Reward earned. Thanks for watching!" : $"Reward in {Math.Ceiling(left):0} s";
-                close.Label = session.RewardGranted ? "Close" : "Close (no reward)";
+                var seconds = (int)Math.Ceiling(left);
+                if (seconds == shownSeconds && session.RewardGranted == shownReward) return;
+                shownSeconds = seconds;
+                shownReward = session.RewardGranted;
+                panel.Body = shownReward ? "Reward earned. Thanks for watching!" : $"Reward in {seconds} s";
+                close.Label = shownReward ? "Close" : "Close (no reward)";
             }
             else
             {
                 var left = InterstitialCloseDelay - elapsed;
+                var seconds = (int)Math.Ceiling(left);
+                if (seconds == shownSeconds) return;
+                shownSeconds = seconds;
                 close.Enabled = left <= 0;
-                close.Label = close.Enabled ? "Close" : $"Close in {Math.Ceiling(left):0}";
+                close.Label = close.Enabled ? "Close" : $"Close in {seconds}";
             }
         };
         panel.Tick(0);

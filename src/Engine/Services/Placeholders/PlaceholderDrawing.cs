@@ -2,15 +2,53 @@ using Nightscope.Engine.Rendering;
 
 namespace Nightscope.Engine.Services;
 
-/// Turns the layer's banners and panels into overlay items.
+/// Turns the layer's banners and panels into overlay items (pixels, origin bottom-left).
 internal static class PlaceholderDrawing
 {
+    private static readonly Color Dim = Color.FromHex(0x000000, 0.82f);
+    private static readonly Color PanelColor = Color.FromHex(0xf4f6fb);
+    private static readonly Color TitleColor = Color.FromHex(0x141a26);
+    private static readonly Color BodyColor = Color.FromHex(0x3a4456);
+    private static readonly Color FooterColor = Color.FromHex(0x8a93a6);
+    private static readonly Color DisabledButton = Color.FromHex(0xb9c0cc);
+    private static readonly Color ButtonText = Color.FromHex(0xffffff);
+    private static readonly Color BannerColor = Color.FromHex(0xf4f6fb);
+    private static readonly Color BannerEdge = Color.FromHex(0x3d7bd9);
+
     public static void Draw(InterfaceFrame overlay, IReadOnlyList<BannerView> banners, IReadOnlyList<PlaceholderPanel> panels, int width, int height)
     {
-        _ = overlay;
-        _ = banners;
-        _ = panels;
-        _ = width;
-        _ = height;
+        for (var i = 0; i < banners.Count; i++)
+        {
+            var banner = banners[i];
+            if (!banner.IsVisible) continue;
+            var r = PlaceholderLayer.BannerRect(banner, width, height);
+            overlay.AddRectangle(r.X, r.Y, r.Width, r.Height, BannerEdge);
+            overlay.AddRectangle(r.X + 3, r.Y + 3, r.Width - 6, r.Height - 6, BannerColor);
+            overlay.AddText(r.X, r.Y, r.Width, r.Height, "Advertisement", MathF.Max(12f, r.Height * 0.3f), TitleColor, wrap: false);
+        }
+
+        // Only the top panel is drawn: whatever lies under it is covered by its backdrop anyway.
+        if (panels.Count == 0) return;
+        var panel = panels[^1];
+        var scale = MathF.Min(width / 1280f, height / 720f);
+        overlay.AddRectangle(0, 0, width, height, Dim);
+        var layout = PlaceholderLayer.Layout(panel, width, height);
+        var p = layout.Panel;
+        overlay.AddRectangle(p.X, p.Y, p.Width, p.Height, PanelColor, 18f * scale);
+        overlay.AddRectangle(p.X, p.Y + p.Height - 14f * scale, p.Width, 14f * scale, panel.Accent);
+
+        var pad = 32f * scale;
+        overlay.AddText(p.X + pad, p.Y + p.Height - 110f * scale, p.Width - 2 * pad, 80f * scale, panel.Title, 40f * scale, TitleColor, bold: true);
+        overlay.AddText(p.X + pad, p.Y + 150f * scale, p.Width - 2 * pad, 150f * scale, panel.Body, 28f * scale, BodyColor);
+        if (panel.Footer.Length > 0)
+            overlay.AddText(p.X + pad, p.Y + 100f * scale, p.Width - 2 * pad, 36f * scale, panel.Footer, 18f * scale, FooterColor, wrap: false);
+
+        for (var i = 0; i < layout.Buttons.Length; i++)
+        {
+            var b = layout.Buttons[i];
+            var button = panel.Buttons[i];
+            overlay.AddRectangle(b.X, b.Y, b.Width, b.Height, button.Enabled ? panel.Accent : DisabledButton, 14f * scale);
+            overlay.AddText(b.X, b.Y, b.Width, b.Height, button.Label, 24f * scale, ButtonText, bold: true, wrap: false);
+        }
     }
 }
