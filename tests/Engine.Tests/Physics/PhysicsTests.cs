@@ -171,13 +171,32 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void Kinematic_and_fixed_things_pass_through_each_other_without_contacts()
+    {
+        var ground = Ground();
+        var groundEar = ground.AddComponent<ContactRecorder>();
+        var a = Ball("a", new Vector3(0, 0.2f, 0), kinematic: true);
+        var aEar = a.GameObject.AddComponent<ContactRecorder>();
+        Ball("b", new Vector3(0.3f, 0.2f, 0), kinematic: true);
+
+        _game.Seconds(1);
+        Assert.Empty(groundEar.Seen);
+        Assert.Empty(aEar.Seen);
+
+        a.IsKinematic = false;
+        _game.Seconds(0.5);
+        Assert.Contains("a:Untagged:False", groundEar.Seen);
+    }
+
+    [Fact]
     public void Ragdoll_parts_held_by_joints_stay_together_when_they_fall()
     {
         Ground();
         var torso = Ball("torso", new Vector3(0, 2, 0));
         var limb = new GameObject("limb");
         limb.Transform.SetParent(torso.Transform);
-        limb.Transform.LocalPosition = new Vector3(0.6f, 0, 0);
+        // The limb starts inside the torso's sphere: joined parts must not push each other apart.
+        limb.Transform.LocalPosition = new Vector3(0.4f, 0, 0);
         limb.AddComponent<CapsuleCollider>(c => { c.Radius = 0.1f; c.Height = 0.8f; c.Direction = 0; c.Center = new Vector3(0.4f, 0, 0); });
         var limbBody = limb.AddComponent<Rigidbody>();
         limb.AddComponent<BallJoint>(j => { j.ConnectedBody = torso; j.SwingLimitDegrees = 60; });
@@ -185,7 +204,8 @@ public sealed class PhysicsTests : IDisposable
         _game.Seconds(3);
 
         var gap = Vector3.Distance(torso.Transform.Position, limb.Transform.Position);
-        Assert.InRange(gap, 0.5f, 0.7f);
+        Assert.InRange(gap, 0.35f, 0.45f);
+        Assert.True(torso.Velocity.Length() < 0.2f, $"the ragdoll has settled: {torso.Velocity}");
         Assert.True(limbBody.Transform.Position.Y < 1f, "the limb fell with the torso");
     }
 }
