@@ -49,6 +49,7 @@ internal sealed class HostAudio : IDisposable, IAudioOutput
         var channel = voice.Loop ? clip.TakeStream() : clip.TakeSound();
         if (channel is null) return;
         _playing[voice] = channel;
+        channel.OwnerId = voice.Id;
         channel.SetVolume(voice.Gain);
         channel.Start();
         if (channel.IsStream) _streams.Add(channel);
@@ -56,7 +57,7 @@ internal sealed class HostAudio : IDisposable, IAudioOutput
 
     public void Stopped(AudioVoice voice)
     {
-        if (!_playing.Remove(voice, out var channel)) return;
+        if (!_playing.Remove(voice, out var channel) || channel.OwnerId != voice.Id) return;
         channel.Halt();
         Release(channel);
     }
@@ -64,12 +65,12 @@ internal sealed class HostAudio : IDisposable, IAudioOutput
     /// The device may still be playing the last few milliseconds; the channel is only reused once it is quiet.
     public void Ended(AudioVoice voice)
     {
-        if (_playing.Remove(voice, out var channel)) Release(channel);
+        if (_playing.Remove(voice, out var channel) && channel.OwnerId == voice.Id) Release(channel);
     }
 
     public void GainChanged(AudioVoice voice)
     {
-        if (_playing.TryGetValue(voice, out var channel)) channel.SetVolume(voice.Gain);
+        if (_playing.TryGetValue(voice, out var channel) && channel.OwnerId == voice.Id) channel.SetVolume(voice.Gain);
     }
 
     public void Dispose()
@@ -86,6 +87,7 @@ internal sealed class HostAudio : IDisposable, IAudioOutput
     private void Release(Channel channel)
     {
         channel.Busy = false;
+        channel.OwnerId = 0;
         if (channel.IsStream) _streams.Remove(channel);
     }
 
@@ -223,6 +225,9 @@ internal sealed class HostAudio : IDisposable, IAudioOutput
         public bool IsAlias { get; }
         public bool IsStream { get; }
         public bool Busy { get; set; }
+
+        /// The voice sounding on this channel; a channel taken over by a newer play no longer answers to the old one.
+        public int OwnerId { get; set; }
 
         public void SetVolume(float gain)
         {

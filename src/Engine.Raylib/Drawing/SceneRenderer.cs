@@ -1,18 +1,282 @@
+using System.Numerics;
 using Nightscope.Engine.Rendering;
+using Nightscope.Engine.Raylib.Host;
+using Raylib_cs;
+using EngineMesh = Nightscope.Engine.Scene3D.Mesh;
+using GpuMesh = Raylib_cs.Mesh;
+using GpuTexture = Raylib_cs.Texture2D;
+using Material = Raylib_cs.Material;
+using Shader = Raylib_cs.Shader;
+using R = Raylib_cs.Raylib;
 
 namespace Nightscope.Engine.Raylib.Drawing;
 
-/// Draws the 3D part of a frame.
+/// Draws the 3D part of a frame with one small shader: a directional light with sky ambient, and distance fog.
+/// The engine is left-handed (+Z forward); Raylib is right-handed, so every position and direction has its Z
+/// flipped on the way in (meshes once at upload, matrices and the camera each frame); the image is unchanged by
+/// flipping world and camera together, so the engine's clockwise fronts are handed over reversed.
 internal sealed class SceneRenderer : IDisposable
 {
+    /// Meshes not drawn for this many frames are released from the GPU.
+    private const int UnusedFramesBeforeRelease = 600;
+
+    private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1, 1, -1);
+
     private readonly TextureCache _textures;
+    private readonly Dictionary<EngineMesh, Uploaded> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _releaseList = new();
+    private Shader _shader;
+    private Material _material;
+    private GpuTexture _whiteTexture;
+    private bool _ready;
+    private int _frame;
+    private Locations _loc;
+
+    private struct Uploaded
+    {
+        public GpuMesh Mesh;
+        public int Version;
+        public int LastUsedFrame;
+    }
+
+    private struct Locations
+    {
+        public int LightDir, LightColor, Ambient, ViewPos, FogColor, FogStart, FogEnd, FogOn, Unlit, UvScale;
+    }
 
     public SceneRenderer(TextureCache textures) => _textures = textures;
 
     public void Draw(SceneFrame frame, int width, int height)
     {
-        _ = _textures;
+        if (!frame.HasCamera || width <= 0 || height <= 0) return;
+        EnsureReady();
+        _frame++;
+
+        var forward = Vector3.Transform(Vector3.UnitZ, frame.CameraRotation);
+        var up = Vector3.Transform(Vector3.UnitY, frame.CameraRotation);
+        var position = Flip(frame.CameraPosition);
+        var camera = new Camera3D(position, position + Flip(forward), Flip(up), frame.FieldOfView, CameraProjection.Perspective);
+
+        SetFrameUniforms(frame, position);
+        Rlgl.SetClipPlanes(Math.Max(0.001, frame.NearClip), Math.Max(frame.NearClip + 0.01, frame.FarClip));
+        R.BeginMode3D(camera);
+        var instances = frame.Instances;
+        // Opaque first, then see-through ones over them.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < instances.Length; i++)
+            {
+                ref readonly var instance = ref instances[i];
+                var seeThrough = instance.Color.A < 0.999f;
+                if (seeThrough != (pass == 1)) continue;
+                DrawInstance(instance);
+            }
+        }
+        R.EndMode3D();
+        ReleaseUnused();
     }
 
-    public void Dispose() { }
+    private unsafe void DrawInstance(in MeshInstance instance)
+    {
+        var mesh = Get(instance.Mesh);
+        if (mesh.VertexCount == 0) return;
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = RaylibHost.ToRaylib(instance.Color);
+        map->Texture = instance.Texture is { } texture ? _textures.Get(texture) : _whiteTexture;
+        var unlit = instance.Unlit ? 1 : 0;
+        R.SetShaderValue(_shader, _loc.Unlit, unlit, ShaderUniformDataType.Int);
+        R.SetShaderValue(_shader, _loc.UvScale, instance.TextureScale, ShaderUniformDataType.Vec2);
+        var world = FlipZ * instance.World * FlipZ;
+        R.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
+    }
+
+    private void SetFrameUniforms(SceneFrame frame, Vector3 viewPosition)
+    {
+        R.SetShaderValue(_shader, _loc.LightDir, Flip(frame.LightDirection), ShaderUniformDataType.Vec3);
+        R.SetShaderValue(_shader, _loc.LightColor, Rgb(frame.LightColor), ShaderUniformDataType.Vec3);
+        R.SetShaderValue(_shader, _loc.Ambient, Rgb(frame.AmbientColor), ShaderUniformDataType.Vec3);
+        R.SetShaderValue(_shader, _loc.ViewPos, viewPosition, ShaderUniformDataType.Vec3);
+        R.SetShaderValue(_shader, _loc.FogOn, frame.FogEnabled ? 1 : 0, ShaderUniformDataType.Int);
+        R.SetShaderValue(_shader, _loc.FogColor, Rgb(frame.FogColor), ShaderUniformDataType.Vec3);
+        R.SetShaderValue(_shader, _loc.FogStart, frame.FogStart, ShaderUniformDataType.Float);
+        R.SetShaderValue(_shader, _loc.FogEnd, MathF.Max(frame.FogEnd, frame.FogStart + 0.01f), ShaderUniformDataType.Float);
+    }
+
+    private GpuMesh Get(EngineMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var entry))
+        {
+            if (entry.Version == mesh.Version)
+            {
+                entry.LastUsedFrame = _frame;
+                _meshes[mesh] = entry;
+                return entry.Mesh;
+            }
+            R.UnloadMesh(entry.Mesh);
+        }
+        entry = new Uploaded { Mesh = Upload(mesh), Version = mesh.Version, LastUsedFrame = _frame };
+        _meshes[mesh] = entry;
+        return entry.Mesh;
+    }
+
+    /// Copies a mesh into Raylib's memory (Raylib frees it on unload) with Z flipped, and sends it to the GPU.
+    private static unsafe GpuMesh Upload(EngineMesh source)
+    {
+        var triangles = source.Triangles;
+        // 16-bit indices cover 65 535 vertices; beyond that every triangle gets its own three vertices.
+        var indexed = source.VertexCount <= ushort.MaxValue;
+        var count = indexed ? source.VertexCount : triangles.Length;
+        var gpu = new GpuMesh { VertexCount = count, TriangleCount = triangles.Length / 3 };
+        if (count == 0) return gpu;
+        gpu.Vertices = (float*)R.MemAlloc((uint)(count * 3 * sizeof(float)));
+        gpu.Normals = (float*)R.MemAlloc((uint)(count * 3 * sizeof(float)));
+        gpu.TexCoords = (float*)R.MemAlloc((uint)(count * 2 * sizeof(float)));
+        gpu.Colors = (byte*)R.MemAlloc((uint)(count * 4));
+        var hasColors = source.HasColors;
+        for (var i = 0; i < count; i++)
+        {
+            var v = indexed ? i : triangles[Reversed(i)];
+            var p = source.Vertices[v];
+            var n = source.Normals[v];
+            var uv = source.UV[v];
+            gpu.Vertices[i * 3] = p.X;
+            gpu.Vertices[i * 3 + 1] = p.Y;
+            gpu.Vertices[i * 3 + 2] = -p.Z;
+            gpu.Normals[i * 3] = n.X;
+            gpu.Normals[i * 3 + 1] = n.Y;
+            gpu.Normals[i * 3 + 2] = -n.Z;
+            gpu.TexCoords[i * 2] = uv.X;
+            gpu.TexCoords[i * 2 + 1] = uv.Y;
+            var c = hasColors ? RaylibHost.ToRaylib(source.Colors[v]) : new Raylib_cs.Color(255, 255, 255, 255);
+            gpu.Colors[i * 4] = c.R;
+            gpu.Colors[i * 4 + 1] = c.G;
+            gpu.Colors[i * 4 + 2] = c.B;
+            gpu.Colors[i * 4 + 3] = c.A;
+        }
+        if (indexed)
+        {
+            gpu.Indices = (ushort*)R.MemAlloc((uint)(triangles.Length * sizeof(ushort)));
+            for (var i = 0; i < triangles.Length; i++) gpu.Indices[i] = (ushort)triangles[Reversed(i)];
+        }
+        R.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    /// Mirroring Z keeps what the screen shows, so a triangle clockwise on screen stays clockwise; OpenGL's fronts
+    /// are counter-clockwise, so each triangle's second and third corners swap places.
+    private static int Reversed(int i) => (i % 3) switch { 1 => i + 1, 2 => i - 1, _ => i };
+
+    private void ReleaseUnused()
+    {
+        if (_frame % 120 != 0) return;
+        _releaseList.Clear();
+        foreach (var (mesh, entry) in _meshes)
+            if (!mesh.IsAlive || _frame - entry.LastUsedFrame > UnusedFramesBeforeRelease) _releaseList.Add(mesh);
+        foreach (var mesh in _releaseList)
+        {
+            R.UnloadMesh(_meshes[mesh].Mesh);
+            _meshes.Remove(mesh);
+        }
+    }
+
+    private unsafe void EnsureReady()
+    {
+        if (_ready) return;
+        _ready = true;
+        _shader = R.LoadShaderFromMemory(VertexShader, FragmentShader);
+        _material = R.LoadMaterialDefault();
+        _whiteTexture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _material.Shader = _shader;
+        _loc = new Locations
+        {
+            LightDir = R.GetShaderLocation(_shader, "lightDir"),
+            LightColor = R.GetShaderLocation(_shader, "lightColor"),
+            Ambient = R.GetShaderLocation(_shader, "ambient"),
+            ViewPos = R.GetShaderLocation(_shader, "viewPos"),
+            FogColor = R.GetShaderLocation(_shader, "fogColor"),
+            FogStart = R.GetShaderLocation(_shader, "fogStart"),
+            FogEnd = R.GetShaderLocation(_shader, "fogEnd"),
+            FogOn = R.GetShaderLocation(_shader, "fogOn"),
+            Unlit = R.GetShaderLocation(_shader, "unlit"),
+            UvScale = R.GetShaderLocation(_shader, "uvScale"),
+        };
+    }
+
+    private static Vector3 Flip(Vector3 v) => new(v.X, v.Y, -v.Z);
+    private static Vector3 Rgb(Nightscope.Engine.Color c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        // After the window has closed there is no GL context left to release into.
+        if (!R.IsWindowReady()) return;
+        foreach (var entry in _meshes.Values) R.UnloadMesh(entry.Mesh);
+        _meshes.Clear();
+        if (_ready) R.UnloadShader(_shader);
+    }
+
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogStart;
+        uniform float fogEnd;
+        uniform int fogOn;
+        uniform int unlit;
+        uniform vec2 uvScale;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord * uvScale) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toLight = normalize(-lightDir);
+            float diffuse = max(dot(n, toLight), 0.0);
+            // Sky light from above, a little bounce from below.
+            float sky = 0.55 + 0.45 * n.y;
+            vec3 toEye = normalize(viewPos - fragPosition);
+            // A faint rim picks silhouettes out of the dark.
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.35;
+            vec3 lit = base.rgb * (ambient * sky + lightColor * (diffuse + rim * 0.5));
+            if (unlit == 1) lit = base.rgb;
+            if (fogOn == 1)
+            {
+                float distance = length(viewPos - fragPosition);
+                float fog = clamp((distance - fogStart) / (fogEnd - fogStart), 0.0, 1.0);
+                lit = mix(lit, fogColor, fog);
+            }
+            finalColor = vec4(lit, base.a);
+        }
+        """;
 }

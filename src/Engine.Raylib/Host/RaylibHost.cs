@@ -51,6 +51,14 @@ public sealed class RaylibHost
         R.SetExitKey(KeyboardKey.Null);
         R.SetWindowMinSize(640, 360);
 
+        // GPU resources are released inside, while the window (and its GL context) still exists.
+        RunFrames(assetFolder);
+        R.CloseWindow();
+        return 0;
+    }
+
+    private void RunFrames(string assetFolder)
+    {
         using var textures = new TextureCache();
         using var scene = new SceneRenderer(textures);
         using var ui = new InterfaceRenderer(textures, Path.Combine(assetFolder, "fonts"));
@@ -91,8 +99,6 @@ public sealed class RaylibHost
         if (_options.ScreenshotPath is { } path) SaveScreenshot(path);
         _world.App.RequestQuit();
         _world.Shutdown();
-        R.CloseWindow();
-        return 0;
     }
 
     private void ApplyFrameRate(ref int lastRate)

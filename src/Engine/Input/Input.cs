@@ -21,4 +21,5 @@ public static class Input
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
     public static bool GetButtonDown(string axis) => State.GetButtonDown(axis);
+    public static float GetAxis(string axis) => State.GetAxis(axis);
 }

@@ -95,6 +95,14 @@ public sealed class InputState
         _ => false,
     };
 
+    /// 1 while a key of the axis is held ("Submit": Enter or pad button 0; "Cancel": Escape or pad button 1), else 0.
+    public float GetAxis(string axis) => axis switch
+    {
+        "Submit" => GetKey(Key.Enter) || GetKey(Key.JoystickButton0) ? 1f : 0f,
+        "Cancel" => GetKey(Key.Escape) || GetKey(Key.JoystickButton1) ? 1f : 0f,
+        _ => 0f,
+    };
+
     /// Clears the one-frame flags; held keys and the pointer's held state carry over.
     internal void EndFrame()
     {

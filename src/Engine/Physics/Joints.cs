@@ -20,6 +20,9 @@ public abstract class Joint : Component
 
     internal bool IsBuilt => _constraints.Count > 0 || _joint is not null;
 
+    /// The two bodies of the built joint.
+    internal (RigidBody, RigidBody)? BuiltBetween { get; private set; }
+
     internal Rigidbody? OwnBody => GetComponent<Rigidbody>();
 
     internal void Build(JWorld world, RigidBody own, RigidBody connected)
@@ -28,6 +31,7 @@ public abstract class Joint : Component
         var axisWorld = Transform.TransformDirection(Axis);
         var axis = PhysicsSystem.ToJitter(axisWorld.LengthSquared() > 1e-12f ? Vector3.Normalize(axisWorld) : Vector3.UnitY);
         _joint = Create(world, own, connected, anchor, axis, _constraints);
+        BuiltBetween = (own, connected);
     }
 
     internal abstract Jitter2.Dynamics.Constraints.Joint? Create(JWorld world, RigidBody own, RigidBody connected,
@@ -40,6 +44,7 @@ public abstract class Joint : Component
         _constraints.Clear();
         _joint?.Remove();
         _joint = null;
+        BuiltBetween = null;
     }
 
     /// The bodies have been removed from the world; their constraints went with them.
@@ -47,6 +52,7 @@ public abstract class Joint : Component
     {
         _constraints.Clear();
         _joint = null;
+        BuiltBetween = null;
     }
 
     protected internal override void OnEnable() => PhysicsSystem.Of(GameObject.World).Add(this);

@@ -11,8 +11,8 @@ namespace Nightscope.Engine.Physics;
 /// kinematic bodies and fixed colliders follow their transforms, dynamic bodies move theirs.
 public sealed class PhysicsSystem : EngineSystem
 {
-    private const float BaseLinearDamping = 0.002f;
-    private const float BaseAngularDamping = 0.005f;
+    private const float BaseLinearDamping = 0.0005f;
+    private const float BaseAngularDamping = 0.003f;
 
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
@@ -23,6 +23,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly HashSet<(ulong, ulong)> _begunSet = new();
     private readonly HashSet<Rigidbody> _massDirty = new();
     private readonly Action<Arbiter> _onBeginCollide;
+    private readonly ContactFilter _filter = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private JWorld _world = null!;
     private bool _structureDirty;
@@ -71,6 +72,7 @@ public sealed class PhysicsSystem : EngineSystem
         _world = new JWorld();
         _world.SubstepCount = 2;
         _world.Gravity = new JVector(0, -9.81f, 0);
+        _world.BroadPhaseFilter = _filter;
     }
 
     public override void Shutdown() => _world.Dispose();
@@ -119,6 +121,7 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var joint in _joints)
             if (joint.IsBuilt && (joint.OwnBody == rigidbody || joint.ConnectedBody == rigidbody)) joint.Forget();
         body.BeginCollide -= _onBeginCollide;
+        _filter.Forget(body);
         _world.Remove(body);
         rigidbody.Body = null;
         _bodies.Remove(rigidbody);
@@ -135,7 +138,11 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void Remove(Joint joint)
     {
-        if (joint.IsBuilt) joint.Unbuild(_world);
+        if (joint.IsBuilt)
+        {
+            if (joint.BuiltBetween is var (a, b)) _filter.Part(a, b);
+            joint.Unbuild(_world);
+        }
         _joints.Remove(joint);
     }
 
@@ -269,7 +276,11 @@ public sealed class PhysicsSystem : EngineSystem
             var own = joint.OwnBody?.Body;
             var connected = joint.ConnectedBody is null ? _world.NullBody : joint.ConnectedBody.Body;
             if (own is null || connected is null || own == connected) continue;
-            try { joint.Build(_world, own, connected); }
+            try
+            {
+                joint.Build(_world, own, connected);
+                _filter.Join(own, connected);
+            }
             catch (ArgumentException ex) { Log.Warning($"Joint on '{joint.GameObject.Name}' could not be made: {ex.Message}"); }
         }
     }

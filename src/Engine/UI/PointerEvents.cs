@@ -18,8 +18,8 @@ public sealed class PointerEventData
     public RaycastResult pointerCurrentRaycast { get; internal set; }
     public bool dragging { get; internal set; }
     public bool eligibleForClick { get; internal set; }
-    /// Always the primary (left) button: the host reports only that one.
-    public int button => 0;
+    /// 0 is the primary (left) button, the only one the host reports.
+    public int button { get; set; }
 }
 
 /// One widget under a point; lists of these run topmost first.

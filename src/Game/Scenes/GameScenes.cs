@@ -13,6 +13,7 @@ public static class GameScenes
         world.Scenes.Register(SplashScreenScene.Name, SplashScreenScene.Build);
         world.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         world.Scenes.Register(MobileDemoScene.Name, MobileDemoScene.Build);
+        world.Scenes.Register(Gallery3DScene.Name, Gallery3DScene.Build);
         UiGalleryScene.Register(world);
     }
 }

@@ -4,8 +4,9 @@ using Nightscope.Engine.UI;
 
 namespace Nightscope.Game.Scenes;
 
-/// A development scene that shows the interface toolkit: two windows, a slider, a bar, a text field
-/// and a back button. Reached with --scene UiGallery; the menus do not lead here.
+/// A development scene that shows the interface toolkit and the window system: a first window with a slider,
+/// a bar and a text field, a second window with a dial, and the on-screen back button.
+/// Reached with --scene UiGallery; the menus do not lead here.
 public static class UiGalleryScene
 {
     public const string Name = "UiGallery";
@@ -19,8 +20,7 @@ public static class UiGalleryScene
         Ui.Label(canvas, "Heading", "Interface gallery", 44, new Vector2(40, -30), new Vector2(700, 60), Ui.TopLeft,
             TextAnchor.MiddleLeft, bold: true);
 
-        var first = Ui.Panel(canvas, "FirstWindow", new Vector2(640, 480), new Vector2(-40, 0));
-        Ui.Group(first);
+        var first = Window(canvas, "FirstWindow", new Vector2(640, 480));
         Ui.Label(first, "Title", "First window", 36, new Vector2(0, 190), bold: true);
         Ui.Label(first, "Body", "Drag the slider, type a name, then open the second window.", 24, new Vector2(0, 130),
             new Vector2(560, 70), color: Ui.Palette.TextDim);
@@ -34,18 +34,34 @@ public static class UiGalleryScene
         });
         Ui.InputField(first, "Name", new Vector2(520, 60), new Vector2(0, -80), placeholder: "Your name", characterLimit: 16);
 
-        var second = Ui.Panel(canvas, "SecondWindow", new Vector2(520, 380), new Vector2(360, -60));
-        var secondGroup = Ui.Group(second);
-        Ui.Label(second, "Title", "Second window", 36, new Vector2(0, 140), bold: true);
-        var dial = Ui.Image(second, "Dial", new Vector2(140, 140), new Vector2(0, 10), color: Ui.Palette.Accent, radius: 0);
+        var second = Window(canvas, "SecondWindow", new Vector2(560, 420));
+        Ui.Label(second, "Title", "Second window", 36, new Vector2(0, 160), bold: true);
+        var dial = Ui.Image(second, "Dial", new Vector2(160, 160), new Vector2(0, 20), color: Ui.Palette.Accent);
         dial.type = ImageType.Filled;
         dial.fillMethod = FillMethod.Radial360;
         dial.fillOrigin = 2;
         dial.fillAmount = 0.7f;
-        Ui.Button(second, "Back", "Back", new Vector2(220, 64), new Vector2(0, -130), () => second.GameObject.SetActive(false), accent: false);
-        second.GameObject.SetActive(false);
-        _ = secondGroup;
+        Ui.Label(second, "Hint", "Escape or the back button goes back.", 22, new Vector2(0, -150), color: Ui.Palette.TextDim);
 
-        Ui.Button(first, "Open", "Open second", new Vector2(300, 70), new Vector2(0, -180), () => second.GameObject.SetActive(true));
+        Ui.Button<CustomButton>(first, "Open", "Open second", new Vector2(300, 70), new Vector2(0, -180),
+            () => WindowsController.Instance?.OpenWindow(second));
+
+        var back = Ui.Button<CustomButton>(canvas, "BackButton", "Back", new Vector2(180, 64), new Vector2(40, 40), null, Ui.BottomLeft,
+            accent: false);
+        back.onClick.AddPersistentListener(() => WindowsController.Instance?.OnclickbackButton());
+
+        var controllerObject = new GameObject("WindowsController");
+        controllerObject.AddComponent<WindowsController>(c =>
+        {
+            c.MainWindow = first;
+            c.BackButton = back.GameObject;
+        });
+    }
+
+    private static WindowShowHide Window(Canvas canvas, string name, Vector2 size)
+    {
+        var panel = Ui.Panel(canvas, name, size);
+        Ui.Group(panel, alpha: 0f);
+        return panel.GameObject.AddComponent<WindowShowHide>();
     }
 }

@@ -1,0 +1,36 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Nightscope.Engine.Physics;
+
+/// Which shape pairs may touch: at least one side must be dynamic (kinematic and fixed things pass through each
+/// other, and tell no contact), and two bodies held together by a joint never collide, so ragdoll parts that
+/// overlap at their joints do not push each other apart.
+internal sealed class ContactFilter : IBroadPhaseFilter
+{
+    private readonly HashSet<(RigidBody, RigidBody)> _joined = new();
+
+    public void Join(RigidBody a, RigidBody b)
+    {
+        _joined.Add((a, b));
+        _joined.Add((b, a));
+    }
+
+    public void Part(RigidBody a, RigidBody b)
+    {
+        _joined.Remove((a, b));
+        _joined.Remove((b, a));
+    }
+
+    public void Forget(RigidBody body) => _joined.RemoveWhere(pair => pair.Item1 == body || pair.Item2 == body);
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        if (bodyA.MotionType != MotionType.Dynamic && bodyB.MotionType != MotionType.Dynamic) return false;
+        return _joined.Count == 0 || !_joined.Contains((bodyA, bodyB));
+    }
+}
