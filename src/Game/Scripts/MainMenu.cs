@@ -52,6 +52,23 @@ public sealed class MainMenu : WindowShowHide
         Bind(SpecialOfferButton, specialOffer);
         Bind(GoldPlusButton, Shop);
         Instance = this;
+        LinkController();
+    }
+
+    /// Lets the window controller find this menu's windows and ask for interstitials.
+    private void LinkController()
+    {
+        var windows = new MenuWindowSet
+        {
+            GunSelection = GunSelection,
+            SettingsWindow = SettingsWindow,
+            ShopWindow = ShopWindow,
+            ModeWindow = ModeWindow,
+            levelSelectionWindow = levelSelectionWindow,
+            ADLabelForDailyReward = ADLabelForDailyReward,
+        };
+        WindowsControllerLinks.Menu = () => Instance.IsLive() ? windows : null;
+        WindowsControllerLinks.ShowInterstitial = Interstitial;
     }
 
     protected override void Start()
