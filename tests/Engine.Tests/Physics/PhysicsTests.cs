@@ -134,6 +134,27 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void A_ray_cast_sees_where_objects_are_now_not_at_the_last_step()
+    {
+        var target = Ball("moving", new Vector3(0, 0, 5), kinematic: true);
+        var wall = new GameObject("wall");
+        wall.Transform.Position = new Vector3(0, 0, 8);
+        wall.AddComponent<BoxCollider>();
+        _game.Frames(3);
+
+        target.Transform.Position = new Vector3(0, 0, 20);
+        wall.Transform.Position = new Vector3(0, 0, 30);
+        Assert.True(Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal("moving", hit.Transform.Name);
+        Assert.Equal(19.5f, hit.Distance, 3);
+
+        target.Transform.Position = new Vector3(40, 0, 0);
+        Assert.True(Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal("wall", hit.Transform.Name);
+        Assert.Equal(29.5f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void Ray_casts_skip_switched_off_colliders_and_masked_layers()
     {
         var target = new GameObject("Target");
