@@ -1,3 +1,5 @@
+using Nightscope.Engine.UI;
+
 namespace Nightscope.Engine.DailyRewards;
 
 /// One day of a reward calendar: what is paid (its unit word and amount) and its picture.
@@ -5,7 +7,7 @@ public sealed class DailyReward
 {
     public string unit = "";
     public int reward;
-    public Texture2D? sprite;
+    public Sprite? sprite;
 
     public override string ToString() => $"{reward} {unit}";
 }

@@ -68,10 +68,10 @@ public static class RifleModels
     });
 
     /// The bullet shown in slow motion, pointing along +Z; its renderer carries the bullet skin.
-    public static MeshRenderer BulletModel(Transform parent)
+    public static MeshRenderer BulletModel(Transform? parent)
     {
         var root = new GameObject("BulletTimeBullet");
-        root.Transform.SetParent(parent, worldPositionStays: false);
+        if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
         var mesh = Meshes.Combine("Bullet",
             (Meshes.Cylinder(0.012f, 0.05f, 14), Matrix4x4.CreateRotationX(MathF.PI / 2f), Color.White),
             (Meshes.Sphere(0.012f, 14, 8), Matrix4x4.CreateScale(1f, 1f, 2.2f) * Matrix4x4.CreateTranslation(0, 0, 0.025f), Color.White),

@@ -15,5 +15,6 @@ public static class GameScenes
         world.Scenes.Register(MobileDemoScene.Name, MobileDemoScene.Build);
         world.Scenes.Register(Gallery3DScene.Name, Gallery3DScene.Build);
         UiGalleryScene.Register(world);
+        world.Scenes.Register(AdsPluginTestScene.Name, AdsPluginTestScene.Build);
     }
 }

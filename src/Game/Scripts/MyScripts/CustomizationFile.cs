@@ -6,6 +6,7 @@ namespace Nightscope.Game;
 public static class CustomizationFile
 {
     public const string FileName = "MainPlayerCustomization.json";
+    public const string InvalidCopyName = "MainPlayerCustomization.invalid.json";
 
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
@@ -31,6 +32,15 @@ public static class CustomizationFile
     /// Replaces the file with these states, compact JSON; false (logged by the store) when it could not be written.
     public static bool Write(List<TextureState> states) =>
         DataFiles.WriteAllText(FileName, JsonData.ToJson(new TextureStateList { TextureStates = states }));
+
+    /// Keeps the text of a file that did not read beside it, since the next save replaces the file.
+    public static void KeepInvalidCopy()
+    {
+        var text = DataFiles.ReadAllText(FileName);
+        if (string.IsNullOrEmpty(text)) return;
+        if (DataFiles.WriteAllText(InvalidCopyName, text))
+            Log.Warning($"The unreadable skin file was kept as {InvalidCopyName}.");
+    }
 
     /// Position of the first equipped entry, or -1.
     public static int FirstEquipped(List<TextureState> states)

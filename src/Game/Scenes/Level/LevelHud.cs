@@ -1,0 +1,158 @@
+using System.Numerics;
+using Nightscope.Engine;
+using Nightscope.Engine.UI;
+
+namespace Nightscope.Game.Scenes;
+
+/// The level's interface: the look pad, the scope view, the crosshair, the countdown, the zombies left,
+/// aim, fire, zoom and pause, and the pause, win, time-up and level-complete panels.
+public sealed class LevelHud
+{
+    private static readonly Color Dark = Color.FromHex(0x070b14, 0.72f);
+
+    private RandomLevelEnabler? _driver;
+    private RESTART? _restart;
+
+    public GameObject GameplayPanel { get; private set; } = null!;
+    public CanvasGroup GameplayGroup { get; private set; } = null!;
+    public GameObject PausePanel { get; private set; } = null!;
+    public GameObject WinPanel { get; private set; } = null!;
+    public GameObject TimeUpPanel { get; private set; } = null!;
+    public GameObject LevelCompletePanel { get; private set; } = null!;
+    public Text MoneyCaption { get; private set; } = null!;
+    public Text ZombiesLeft { get; private set; } = null!;
+    public Text LevelsLeft { get; private set; } = null!;
+
+    public void Bind(RandomLevelEnabler driver, RESTART restart)
+    {
+        _driver = driver;
+        _restart = restart;
+    }
+
+    private static void Click() => SoundManager.PlaySound(SoundManager.NameOfSounds.ButtonClick);
+
+    public static LevelHud Build(PlayerRig rig)
+    {
+        var canvas = Ui.Canvas("LevelCanvas");
+        var touchArea = Ui.Fill(canvas, "TouchArea").GameObject.AddComponent<Image>(i => i.color = Color.Clear);
+
+        var gameplay = Ui.Fill(canvas, "GameplayPanel");
+        var gameplayGroup = Ui.Group(gameplay);
+
+        // The scope view sits under every control so they stay usable while scoped.
+        var scope = Ui.Fill(gameplay, "ScopeOverlay");
+        var scopeGroup = Ui.Group(scope, alpha: 0f);
+        scopeGroup.blocksRaycasts = false;
+        rig.Weapon.m_scope = scope.GameObject.AddComponent<DynamicScopeSystem>(s => s.m_canvasGroup = scopeGroup);
+        var scopeView = Ui.Fill(scope, "ScopeView");
+        var mask = Ui.Image(scopeView, "Mask", new Vector2(720f, 720f), sprite: Sprite.Create(LevelArt.ScopeMask()));
+        mask.raycastTarget = false;
+        foreach (var (name, anchor) in new[] { ("LeftShade", Ui.Left), ("RightShade", Ui.Right) })
+        {
+            var shade = Ui.Image(scopeView, name, new Vector2(282f, 720f), anchor: anchor, color: Color.Black);
+            shade.raycastTarget = false;
+        }
+
+        var crosshair = Ui.Image(gameplay, "Crosshair", new Vector2(56f, 56f), sprite: Sprite.Create(LevelArt.Crosshair()));
+        crosshair.raycastTarget = false;
+        scopeView.GameObject.AddComponent<Crooshair>(c => c.Crosshair = crosshair.GameObject);
+
+        // Countdown at the top.
+        var countdown = Ui.Panel(gameplay, "Countdown", new Vector2(190f, 64f), new Vector2(0f, -18f), Ui.Top, Dark);
+        countdown.raycastTarget = false;
+        var timerLabel = Ui.Label(countdown, "Time", "02:00", 38, bold: true, color: Color.Green);
+        timerLabel.rectTransform.Stretch();
+        countdown.GameObject.AddComponent<Timmer>();
+
+        // Zombies left and levels left, top left.
+        var counter = Ui.Panel(gameplay, "ZombieCount", new Vector2(250f, 96f), new Vector2(22f, -18f), Ui.TopLeft, Dark);
+        counter.raycastTarget = false;
+        Ui.Label(counter, "Caption", "ZOMBIES LEFT", 20, new Vector2(0f, 24f), new Vector2(230f, 30f), color: Ui.Palette.TextDim, bold: true);
+        var zombiesLeft = Ui.Label(counter, "Count", "0", 40, new Vector2(0f, -14f), new Vector2(230f, 50f), bold: true, color: Ui.Palette.Accent);
+        var levels = Ui.Panel(gameplay, "LevelsLeft", new Vector2(250f, 44f), new Vector2(22f, -122f), Ui.TopLeft, Dark);
+        levels.raycastTarget = false;
+        Ui.Label(levels, "Caption", "LEVELS LEFT", 18, new Vector2(-30f, 0f), new Vector2(170f, 30f), color: Ui.Palette.TextDim, bold: true);
+        var levelsLeft = Ui.Label(levels, "Count", "", 24, new Vector2(85f, 0f), new Vector2(60f, 34f), bold: true);
+
+        var hud = new LevelHud
+        {
+            GameplayPanel = gameplay.GameObject,
+            GameplayGroup = gameplayGroup,
+            ZombiesLeft = zombiesLeft,
+            LevelsLeft = levelsLeft,
+        };
+
+        Ui.Button(gameplay, "Pause", "II", new Vector2(76f, 76f), new Vector2(-22f, -18f), () => { Click(); hud._driver?.PausePanelOpen(); },
+            Ui.TopRight, accent: false, fontSize: 30);
+
+        // Controls, bottom right: fire, scope and the zoom slider that shows while scoped.
+        var zoomControl = gameplay.GameObject.AddComponent<CameraZoomControl>(z => z.m_mainCamera = rig.Camera);
+        var mobile = gameplay.GameObject.AddComponent<DemoMobileController>(m => m.m_weapon = rig.Weapon);
+        Ui.Button(gameplay, "Fire", "FIRE", new Vector2(190f, 190f), new Vector2(-40f, 40f), () => mobile.OnFireButton(),
+            Ui.BottomRight, fontSize: 40);
+        Ui.Button(gameplay, "Aim", "SCOPE", new Vector2(150f, 96f), new Vector2(-250f, 52f), () =>
+        {
+            zoomControl.OnclickAimButton();
+            mobile.OnAimButton();
+            hud._driver?.ScopeSound();
+        }, Ui.BottomRight, accent: false, fontSize: 30);
+        var zoom = Ui.Node(gameplay, "Zoom", new Vector2(380f, 70f), new Vector2(-40f, 250f), Ui.BottomRight);
+        var zoomBack = zoom.GameObject.AddComponent<Image>(i => { i.color = Dark; i.cornerRadius = 16f; i.raycastTarget = false; });
+        _ = zoomBack;
+        Ui.Label(zoom, "Caption", "ZOOM", 20, new Vector2(-150f, 0f), new Vector2(70f, 30f), color: Ui.Palette.TextDim, bold: true);
+        var slider = Ui.Slider(zoom, "ZoomSlider", new Vector2(270f, 22f), new Vector2(35f, 0f));
+        zoomControl.m_fovSlider = slider;
+        mobile.m_aimOnlyObjects = new[] { scopeView.GameObject, zoom.GameObject };
+
+        var look = rig.LookPivot.AddComponent<FreeForm>(f =>
+        {
+            f.touchAreaImage = touchArea;
+            f.zoomSlider = slider;
+        });
+        _ = look;
+
+        var pause = Modal(canvas, "PausePanel", "PAUSED", "The dead will wait.");
+        Ui.Button(pause.body, "Resume", "RESUME", new Vector2(300f, 70f), new Vector2(0f, -10f), () => { Click(); hud._driver?.PausePanelClose(); });
+        Ui.Button(pause.body, "Restart", "RESTART", new Vector2(300f, 64f), new Vector2(0f, -90f), () => { Click(); hud._restart?.PauseRestart(); }, accent: false);
+        Ui.Button(pause.body, "Menu", "MAIN MENU", new Vector2(300f, 64f), new Vector2(0f, -164f), () => { Click(); MobileDemoScene.LoadMenu(); }, accent: false);
+
+        var win = Modal(canvas, "WinPanel", "LEVEL CLEARED", "Every walker is down.");
+        Ui.Label(win.body, "RewardCaption", "REWARD", 22, new Vector2(0f, 10f), color: Ui.Palette.TextDim, bold: true);
+        var money = Ui.Label(win.body, "Reward", "0", 54, new Vector2(0f, -40f), new Vector2(300f, 70f), bold: true, color: Ui.Palette.Accent);
+        Ui.Button(win.body, "Next", "NEXT LEVEL", new Vector2(300f, 70f), new Vector2(0f, -130f), () => { Click(); hud._driver?.RestartLevel(); });
+        Ui.Button(win.body, "Menu", "MAIN MENU", new Vector2(300f, 60f), new Vector2(0f, -205f), () => { Click(); MobileDemoScene.LoadMenu(); }, accent: false);
+
+        var timeUp = Modal(canvas, "TimeUpPanel", "TIME UP", "They are still walking.");
+        Ui.Button(timeUp.body, "Retry", "TRY AGAIN", new Vector2(300f, 70f), new Vector2(0f, -60f), () => { Click(); hud._driver?.RestartLevel(); });
+        Ui.Button(timeUp.body, "Menu", "MAIN MENU", new Vector2(300f, 60f), new Vector2(0f, -140f), () => { Click(); MobileDemoScene.LoadMenu(); }, accent: false);
+
+        var complete = Modal(canvas, "LevelCompletePanel", "RUN COMPLETE", "Ten levels played. Watch a video to start a new run.");
+        Ui.Button(complete.body, "NewRun", "NEW RUN", new Vector2(300f, 70f), new Vector2(0f, -60f), () => { Click(); hud._driver?.ResetIndexToTen(); });
+        Ui.Button(complete.body, "Menu", "MAIN MENU", new Vector2(300f, 60f), new Vector2(0f, -140f), () => { Click(); MobileDemoScene.LoadMenu(); }, accent: false);
+
+        // The countdown: shown at time-up is the time-up panel; hidden are its label and the whole gameplay layer,
+        // which a win also hides, so a time-up cannot follow a win.
+        var timer = countdown.GetComponent<Timmer>()!;
+        timer.timerText = timerLabel;
+        timer.objectToEnable = timeUp.root;
+        timer.objectToDisble = gameplay.GameObject;
+
+        hud.PausePanel = pause.root;
+        hud.WinPanel = win.root;
+        hud.TimeUpPanel = timeUp.root;
+        hud.LevelCompletePanel = complete.root;
+        hud.MoneyCaption = money;
+        return hud;
+    }
+
+    private static (GameObject root, Image body) Modal(Canvas canvas, string name, string title, string line)
+    {
+        var root = Ui.Fill(canvas, name);
+        Ui.Backdrop(root);
+        var body = Ui.Panel(root, "Body", new Vector2(560f, 520f));
+        Ui.Label(body, "Title", title, 48, new Vector2(0f, 190f), bold: true, color: Ui.Palette.Accent);
+        Ui.Label(body, "Line", line, 24, new Vector2(0f, 125f), new Vector2(500f, 70f), color: Ui.Palette.TextDim);
+        root.GameObject.SetActive(false);
+        return (root.GameObject, body);
+    }
+}

@@ -1,0 +1,43 @@
+using Nightscope.Engine;
+using Quorvel;
+
+namespace Nightscope.Game.Scenes.Menu;
+
+/// The windows of the menu scene, made first so that builders can point at one another.
+internal sealed class MenuWindows
+{
+    public MenuWindows(Transform canvas)
+    {
+        Canvas = canvas;
+        Main = MenuKit.WindowRoot("MainMenu", canvas).AddComponent<MainMenu>();
+        Rifles = MenuKit.WindowRoot("GunSelection", canvas).AddComponent<WindowShowHide>();
+        Bullets = MenuKit.WindowRoot("BulletSelection", canvas).AddComponent<WindowShowHide>();
+        Levels = MenuKit.WindowRoot("LevelSelection", canvas).AddComponent<WindowShowHide>();
+        Modes = MenuKit.WindowRoot("Modes", canvas).AddComponent<WindowShowHide>();
+        Shop = MenuKit.WindowRoot("Shop", canvas).AddComponent<WindowShowHide>();
+        DailyReward = MenuKit.WindowRoot("DailyReward", canvas).AddComponent<WindowShowHide>();
+        ComingSoon = MenuKit.WindowRoot("ComingSoon", canvas).AddComponent<WindowShowHide>();
+        Settings = MenuKit.WindowRoot("Settings", canvas).AddComponent<SettingsUI>();
+        Profile = MenuKit.WindowRoot("Profile", canvas).AddComponent<ProfileUI>();
+        Exit = MenuKit.WindowRoot("Exit", canvas).AddComponent<ExitUI>();
+    }
+
+    public Transform Canvas { get; }
+    public MainMenu Main { get; }
+    public WindowShowHide Rifles { get; }
+    public WindowShowHide Bullets { get; }
+    public WindowShowHide Levels { get; }
+    public WindowShowHide Modes { get; }
+    public WindowShowHide Shop { get; }
+    public WindowShowHide DailyReward { get; }
+    public WindowShowHide ComingSoon { get; }
+    public SettingsUI Settings { get; }
+    public ProfileUI Profile { get; }
+    public ExitUI Exit { get; }
+
+    /// Opens a window through the controller, as a button bound in the scene does.
+    public static Action Open(Window window) => () =>
+    {
+        if (WindowsController.Instance.IsLive()) WindowsController.Instance!.OpenWindow(window);
+    };
+}

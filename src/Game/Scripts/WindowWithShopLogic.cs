@@ -1,0 +1,105 @@
+using Nightscope.Engine;
+using Nightscope.Engine.UI;
+using Quorvel;
+
+namespace Nightscope.Game;
+
+/// Base of a window that shows one unlockable item at a time and drives one select button through
+/// three states: select (owned), buy for coins, and locked until a level is beaten.
+public class WindowWithShopLogic : Component
+{
+    public Button? bulletButton;
+    public Window? BulletWindow;
+    public GameObject? LockedHolder;
+    public GameObject? PriceHolder;
+    public Text? PriceText;
+    public GameObject? CompleteLevelHolder;
+    public Text? CompleteLevelText;
+    public ButtonImageState UnlockedState = new();
+    public ButtonImageState MoneyLockState = new();
+    public ButtonImageState LevelLockState = new();
+    public ButtonImageState UnlockedByAds = new();
+    protected internal Button? SelectButton;
+    public Image? ButtonText;
+
+    /// Raised after every successful purchase in any shop window.
+    public static Action? OnObjectBought;
+
+    protected override void Start() => bulletButton?.onClick.AddListener(bulletPanel);
+
+    public void bulletPanel()
+    {
+        if (WindowsController.Instance.IsLive() && BulletWindow.IsLive()) WindowsController.Instance!.OpenWindow(BulletWindow!);
+    }
+
+    protected virtual void OnSelect() => SoundManager.PlaySound(SoundManager.NameOfSounds.ButtonClick);
+
+    protected void RefreshButtonState(LockedContent lockContent)
+    {
+        SetHolder(PriceHolder, false);
+        SetHolder(CompleteLevelHolder, false);
+
+        if (lockContent.IsUnlocked)
+        {
+            SetHolder(LockedHolder, false);
+            SetInteractable(true);
+            SetButtonState(UnlockedState, OnSelect);
+            return;
+        }
+
+        SetHolder(LockedHolder, true);
+        if (lockContent.Unlock == LockedContent.UnlockType.UnlockByMoney)
+        {
+            SetInteractable(true);
+            var ownImage = SelectButton.IsLive() ? SelectButton!.GetComponent<Image>() : null;
+            if (ownImage.IsLive()) ownImage!.color = new Color(1f, 1f, 1f, 1f);
+            SetHolder(PriceHolder, true);
+            if (PriceText.IsLive()) PriceText!.text = string.Format("{0}", lockContent.Price);
+            SetButtonState(MoneyLockState, () => Buy(lockContent));
+            return;
+        }
+
+        SetButtonState(LevelLockState, null);
+        SetHolder(CompleteLevelHolder, true);
+        if (CompleteLevelText.IsLive()) CompleteLevelText!.text = string.Format("Beat the {0} to Unlock", LevelName(lockContent));
+        SetInteractable(true);
+    }
+
+    private void Buy(LockedContent item)
+    {
+        if (!item.TryUnlock()) return;
+        OnObjectBought.SafeInvoke();
+        SetHolder(LockedHolder, false);
+        RefreshButtonState(item);
+    }
+
+    private void SetButtonState(ButtonImageState state, Action? onClickAction)
+    {
+        if (SelectButton.IsLive())
+        {
+            SelectButton!.onClick.RemoveAllListeners();
+            if (onClickAction is not null) SelectButton.onClick.AddListener(onClickAction);
+        }
+        if (ButtonText.IsLive()) ButtonText!.sprite = state.ButtonStr;
+        Log.Info("State " + (state.ButtonStr?.ToString() ?? ""));
+    }
+
+    private static string LevelName(LockedContent item)
+    {
+        var level = item.CompleteTrackForUnlock;
+        if (level.IsLive()) return level!.Name;
+        // A level lock without its level is a settings fault; say so rather than fail.
+        Log.Warning($"'{item.Name}' is locked by a level but names none.");
+        return "level";
+    }
+
+    private void SetInteractable(bool value)
+    {
+        if (SelectButton.IsLive()) SelectButton!.interactable = value;
+    }
+
+    private static void SetHolder(GameObject? holder, bool shown)
+    {
+        if (holder.IsLive()) holder!.SetActive(shown);
+    }
+}
