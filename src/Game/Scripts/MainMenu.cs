@@ -68,7 +68,6 @@ public sealed class MainMenu : WindowShowHide
             ADLabelForDailyReward = ADLabelForDailyReward,
         };
         WindowsControllerLinks.Menu = () => Instance.IsLive() ? windows : null;
-        WindowsControllerLinks.ShowInterstitial = Interstitial;
     }
 
     protected override void Start()
