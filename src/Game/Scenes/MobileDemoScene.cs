@@ -17,8 +17,6 @@ public static class MobileDemoScene
     public static void Build(Scene scene)
     {
         ZombiePathChoice.Install(World.Current);
-        // A scripted run (--set seed=N) gets the same path choices every time.
-        if (DevelopmentSettings.Current.Has("seed")) Dice.Seed((int)DevelopmentSettings.Current.GetFloat("seed", 0f));
         // Started straight into the level (development), the run has no sound manager yet.
         if (!SoundManager.Instance.IsLive()) SoundManagerSetup.AddTo(scene);
 
