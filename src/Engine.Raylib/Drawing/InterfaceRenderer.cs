@@ -141,8 +141,9 @@ internal sealed class InterfaceRenderer : IDisposable
 
         if (texture is { } tex)
         {
-            Rlgl.SetTexture(tex.Id);
+            // Begin with a new mode resets the batch's texture, so the texture goes after it.
             Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(tex.Id);
             Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
             for (var i = 1; i < count - 1; i++)
                 EmitTexturedTriangle(_fan[0], _fan[i], _fan[i + 1], dest, source, tex);

@@ -36,11 +36,22 @@ public static class UiGalleryScene
 
         var second = Window(canvas, "SecondWindow", new Vector2(560, 420));
         Ui.Label(second, "Title", "Second window", 36, new Vector2(0, 160), bold: true);
-        var dial = Ui.Image(second, "Dial", new Vector2(160, 160), new Vector2(0, 20), color: Ui.Palette.Accent);
+        var dial = Ui.Image(second, "Dial", new Vector2(160, 160), new Vector2(-60, 20), color: Ui.Palette.Accent);
         dial.type = ImageType.Filled;
         dial.fillMethod = FillMethod.Radial360;
         dial.fillOrigin = 2;
         dial.fillAmount = 0.7f;
+        var disc = Ui.Image(second, "Disc", new Vector2(120, 120), new Vector2(140, 60), sprite: UiSprites.Circle, color: Ui.Palette.Good);
+        disc.type = ImageType.Filled;
+        disc.fillMethod = FillMethod.Radial360;
+        disc.fillAmount = 0.6f;
+        Ui.Image(second, "Ring", new Vector2(90, 90), new Vector2(140, -50), sprite: UiSprites.Ring, color: Ui.Palette.Text);
+        var level = Ui.FillBar(second, "Level", new Vector2(24, 160), new Vector2(230, 20), 0.4f);
+        level.fillMethod = FillMethod.Vertical;
+        var window = Ui.Panel(second, "Clipped", new Vector2(160, 36), new Vector2(-60, -95), color: Ui.Palette.Track, radius: 6);
+        window.GameObject.AddComponent<RectMask>();
+        Ui.Label(window, "Ticker", "A line far too long for its little window", 22, new Vector2(60, 0), new Vector2(480, 36),
+            align: TextAnchor.MiddleLeft, color: Ui.Palette.Accent).wrap = false;
         Ui.Label(second, "Hint", "Escape or the back button goes back.", 22, new Vector2(0, -150), color: Ui.Palette.TextDim);
 
         Ui.Button<CustomButton>(first, "Open", "Open second", new Vector2(300, 70), new Vector2(0, -180),

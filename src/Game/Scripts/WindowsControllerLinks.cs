@@ -13,10 +13,9 @@ public sealed class MenuWindowSet
     public GameObject? ADLabelForDailyReward { get; init; }
 }
 
-/// Where the window controller finds the main menu and starts an interstitial, until the menu and the
-/// advertising facade are wired to it directly. With nothing set it sees no menu and shows nothing.
+/// Where the window controller finds the main menu's windows, until the main menu is wired to it
+/// directly. With nothing set it sees no menu.
 public static class WindowsControllerLinks
 {
     public static Func<MenuWindowSet?> Menu { get; set; } = static () => null;
-    public static Action ShowInterstitial { get; set; } = static () => { };
 }

@@ -92,6 +92,30 @@ public sealed class ConsentAndConnectivityTests : IDisposable
         Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Warning));
     }
 
+    [Fact]
+    public void The_desktop_check_answers_later_on_the_main_thread_and_a_refused_address_is_not_working()
+    {
+        // Only the loopback address is tried, so nothing leaves the machine.
+        Resources.Register(InternetCheckSettings.AssetName, static () => new InternetCheckSettings { Addresses = ["http://127.0.0.1:9/"], TimeoutSeconds = 1 });
+        var check = new DesktopInternetAvailability(_game.World);
+        InternetAvailabilityStatus? answer = null;
+        var answeredOnWorker = false;
+        check.Check(status =>
+        {
+            answer = status;
+            answeredOnWorker = SynchronizationContext.Current != _game.World.MainThread;
+        });
+        Assert.Null(answer);
+        for (var i = 0; i < 500 && answer is null; i++)
+        {
+            Thread.Sleep(10);
+            _game.Step();
+        }
+        Assert.NotNull(answer);
+        Assert.NotEqual(InternetAvailabilityStatus.Working, answer);
+        Assert.False(answeredOnWorker);
+    }
+
     private static ConsentRequestParameters Parameters(DebugGeography geography, string device) => new()
     {
         ConsentDebugSettings = new ConsentDebugSettings { DebugGeography = geography, TestDeviceHashedIds = [device] },

@@ -77,6 +77,23 @@ public sealed class DesktopPlaceholderTests : IDisposable
     }
 
     [Fact]
+    public void The_placeholder_is_drawn_in_the_overlay_above_the_interface()
+    {
+        var ad = Load<RewardedAd>((id, cb) => _ads.LoadRewarded(id, new AdRequest(), cb));
+        ad.Show(null);
+        _game.Step();
+        var frame = new Nightscope.Engine.Rendering.RenderFrame();
+        _game.World.Collect(frame);
+        Assert.True(frame.Overlay.FindText("Rewarded advertisement") >= 0);
+        Assert.True(frame.Overlay.FindText("Close (no reward)") >= 0);
+        Assert.Equal(-1, frame.Interface.FindText("Rewarded advertisement"));
+
+        _game.Seconds(5.1);
+        _game.World.Collect(frame);
+        Assert.True(frame.Overlay.FindText("Reward earned. Thanks for watching!") >= 0);
+    }
+
+    [Fact]
     public void The_review_placeholder_finishes_the_launch_when_closed()
     {
         var review = new DesktopReviewService(_game.World);

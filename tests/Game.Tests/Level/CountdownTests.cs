@@ -1,26 +1,14 @@
 using Nightscope.Engine;
 using Nightscope.Engine.UI;
-using Nightscope.Engine.Headless;
+using Nightscope.Engine.Services;
 using Xunit;
 
 namespace Nightscope.Game.Tests.Level;
 
-public sealed class CountdownTests : IDisposable
+public sealed class CountdownTests
 {
-    private int _interstitials;
-
-    public CountdownTests()
-    {
-        LevelServices.ShowInterstitialHook = () => _interstitials++;
-    }
-
-    public void Dispose()
-    {
-        LevelServices.ShowInterstitialHook = null;
-    }
-
-    private static HeadlessGame NewGame(float timeLeft, bool withPanel = true) =>
-        LevelGame.Create("Countdown", _ =>
+    private static LevelGame NewGame(float timeLeft, bool withPanel = true) =>
+        new("Countdown", _ =>
         {
             var gameplay = new GameObject("Gameplay");
             var label = new GameObject("TimerLabel").AddComponent<Text>();
@@ -41,7 +29,8 @@ public sealed class CountdownTests : IDisposable
     [Fact]
     public void The_label_counts_down_in_minutes_and_seconds()
     {
-        using var game = NewGame(120f);
+        using var level = NewGame(120f);
+        var game = level.Game;
         game.LoadScene("Countdown");
         game.Step(0.25);
         Assert.Equal("01:59", Label.text);
@@ -58,19 +47,21 @@ public sealed class CountdownTests : IDisposable
     [InlineData(3f, true)]
     public void The_last_ten_seconds_are_red_with_one_warning(float start, bool red)
     {
-        using var game = NewGame(start + 0.25f);
+        using var level = NewGame(start + 0.25f);
+        var game = level.Game;
         game.LoadScene("Countdown");
         game.Step(0.25);
         Assert.Equal(red ? Color.Red : Color.Green, Label.color);
-        Assert.Equal(red ? 1 : 0, LevelGame.PlaysOf(game, "SpinnerBonus"));
+        Assert.Equal(red ? 1 : 0, level.PlaysOf("SpinnerBonus"));
         game.Seconds(12);
-        Assert.Equal(1, LevelGame.PlaysOf(game, "SpinnerBonus"));
+        Assert.Equal(1, level.PlaysOf("SpinnerBonus"));
     }
 
     [Fact]
     public void Time_up_shows_its_panel_hides_the_gameplay_and_runs_one_interstitial()
     {
-        using var game = NewGame(1f);
+        using var level = NewGame(1f);
+        var game = level.Game;
         game.LoadScene("Countdown");
         game.Seconds(0.98);
         Assert.Null(GameObject.Find("TimeUpPanel"));
@@ -79,21 +70,23 @@ public sealed class CountdownTests : IDisposable
         Assert.NotNull(GameObject.Find("TimeUpPanel"));
         Assert.Null(GameObject.Find("Gameplay"));
         Assert.False(Label.GameObject.ActiveSelf);
-        game.Seconds(3);
-        Assert.Equal(1, _interstitials);
+        game.Seconds(8);
+        Assert.Equal(1, level.Shown(AdFormat.Interstitial));
     }
 
     [Fact]
     public void A_zero_time_runs_out_on_the_first_frame_and_a_pause_holds_the_label()
     {
-        using (var game = NewGame(0f))
+        using (var level = NewGame(0f))
         {
+            var game = level.Game;
             game.LoadScene("Countdown");
             game.Step();
             Assert.NotNull(GameObject.Find("TimeUpPanel"));
         }
-        using (var game = NewGame(30f))
+        using (var level = NewGame(30f))
         {
+            var game = level.Game;
             game.LoadScene("Countdown");
             game.Step(0.25);
             var before = Label.text;
@@ -106,10 +99,11 @@ public sealed class CountdownTests : IDisposable
     [Fact]
     public void Without_a_time_up_panel_the_countdown_just_stops()
     {
-        using var game = NewGame(0.5f, withPanel: false);
+        using var level = NewGame(0.5f, withPanel: false);
+        var game = level.Game;
         game.LoadScene("Countdown");
         game.Seconds(2);
         Assert.NotNull(GameObject.Find("Gameplay"));
-        Assert.Equal(0, _interstitials);
+        Assert.Equal(0, level.Shown(AdFormat.Interstitial));
     }
 }

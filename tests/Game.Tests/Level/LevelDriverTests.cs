@@ -1,6 +1,7 @@
 using Nightscope.Engine;
 using Nightscope.Engine.UI;
 using Nightscope.Engine.Headless;
+using Nightscope.Engine.Services;
 using Xunit;
 
 namespace Nightscope.Game.Tests.Level;
@@ -9,8 +10,8 @@ public sealed class LevelDriverTests
 {
     private const string SceneName = "DriverScene";
 
-    private static HeadlessGame NewGame(int levelCount, int seed = 7) =>
-        new(seed: seed, install: w => w.Scenes.Register(SceneName, _ => BuildDriverScene(levelCount)));
+    private static LevelGame NewGame(int levelCount, int seed = 7) =>
+        new(SceneName, _ => BuildDriverScene(levelCount), seed);
 
     private static void BuildDriverScene(int levelCount)
     {
@@ -48,7 +49,8 @@ public sealed class LevelDriverTests
     [Fact]
     public void Ten_plays_go_in_order_then_random_and_the_tenth_shows_the_complete_panel()
     {
-        using var game = NewGame(levelCount: 5);
+        using var level = NewGame(levelCount: 5);
+        var game = level.Game;
         var expectedLabels = new[] { "9", "8", "7", "6", "5", "4", "3", "2", "1" };
         for (var play = 0; play < 9; play++)
         {
@@ -73,7 +75,8 @@ public sealed class LevelDriverTests
     [Fact]
     public void Random_picks_after_the_ordered_levels_reach_every_level()
     {
-        using var game = NewGame(levelCount: 3);
+        using var level = NewGame(levelCount: 3);
+        var game = level.Game;
         var seen = new HashSet<int>();
         for (var play = 0; play < 40; play++)
         {
@@ -87,11 +90,11 @@ public sealed class LevelDriverTests
     [Fact]
     public void Counters_survive_a_restart_and_a_negative_index_counts_as_zero()
     {
-        using var game = NewGame(levelCount: 4);
+        using var level = NewGame(levelCount: 4);
+        var game = level.Game;
         Play(game);
         Play(game);
         game.Restart();
-        game.World.Scenes.Register(SceneName, _ => BuildDriverScene(4));
         var (active, label, _) = Play(game);
         Assert.Equal(2, active);
         Assert.Equal("7", label);
@@ -107,7 +110,8 @@ public sealed class LevelDriverTests
     [Fact]
     public void An_empty_level_list_changes_nothing()
     {
-        using var game = NewGame(levelCount: 0);
+        using var level = NewGame(levelCount: 0);
+        var game = level.Game;
         Play(game);
         Assert.False(Prefs.HasKey("LastEnabledIndex"));
         Assert.False(Prefs.HasKey("LevelsPlayed"));
@@ -116,41 +120,43 @@ public sealed class LevelDriverTests
     [Fact]
     public void A_rewarded_reset_clears_both_counters_and_reloads_into_the_first_level()
     {
-        using var game = NewGame(levelCount: 5);
+        using var level = NewGame(levelCount: 5);
+        var game = level.Game;
         for (var i = 0; i < 10; i++) Play(game);
-        Action<bool>? answer = null;
-        var loads = 0; var popups = 0;
-        LevelServices.ShowRewardedHook = cb => answer = cb;
-        LevelServices.LoadRewardedHook = () => loads++;
-        LevelServices.ShowRewardPopupHook = () => popups++;
-        try
-        {
-            var driver = EngineObject.FindObjectOfType<RandomLevelEnabler>()!;
-            driver.ResetIndexToTen();
-            answer!(false);
-            Assert.Equal((1, 1), (loads, popups));
-            Assert.Equal(10, Prefs.GetInt("LevelsPlayed"));
+        Assert.NotNull(GameObject.Find("LevelCompletePanel"));
+        EngineObject.FindObjectOfType<RandomLevelEnabler>()!.ResetIndexToTen();
+        game.Seconds(2.9);
+        Assert.Equal(10, Prefs.GetInt("LevelsPlayed"));
+        Assert.True(game.Until(() => Prefs.GetInt("LevelsPlayed") == 1, limitSeconds: 10));
+        Assert.Equal(1, Prefs.GetInt("LastEnabledIndex"));
+        game.Step();
+        Assert.NotNull(GameObject.Find("Level 0"));
+        Assert.Null(GameObject.Find("LevelCompletePanel"));
+        Assert.Equal("9", EngineObject.FindObjectOfType<RandomLevelEnabler>()!.remainingLevelsText!.text);
+    }
 
-            answer(true);
-            Assert.Equal(0, Prefs.GetInt("LastEnabledIndex"));
-            Assert.Equal(0, Prefs.GetInt("LevelsPlayed"));
-            game.Step();
-            game.Step();
-            Assert.NotNull(GameObject.Find("Level 0"));
-            Assert.Equal("9", EngineObject.FindObjectOfType<RandomLevelEnabler>()!.remainingLevelsText!.text);
-        }
-        finally
-        {
-            LevelServices.ShowRewardedHook = null;
-            LevelServices.LoadRewardedHook = null;
-            LevelServices.ShowRewardPopupHook = null;
-        }
+    [Fact]
+    public void Without_a_rewarded_advertisement_the_popup_shows_and_the_counters_stay()
+    {
+        using var level = new LevelGame(SceneName, _ => BuildDriverScene(5), 7,
+            s => s.Ads.SetLoadAnswer(AdFormat.Rewarded, ScriptedAnswer.Fail));
+        var game = level.Game;
+        for (var i = 0; i < 10; i++) Play(game);
+        var loadsBefore = level.Ads.LoadsOf(AdFormat.Rewarded);
+        EngineObject.FindObjectOfType<RandomLevelEnabler>()!.ResetIndexToTen();
+        game.Seconds(3.5);
+        Assert.True(AdsPlugin.Instance!.PopupManager!.popupPanel!.ActiveSelf);
+        Assert.True(level.Ads.LoadsOf(AdFormat.Rewarded) > loadsBefore);
+        Assert.Equal(10, Prefs.GetInt("LevelsPlayed"));
+        Assert.Equal(5, Prefs.GetInt("LastEnabledIndex"));
+        Assert.NotNull(GameObject.Find("LevelCompletePanel"));
     }
 
     [Fact]
     public void Pause_holds_time_and_a_reload_resumes_it()
     {
-        using var game = NewGame(levelCount: 2);
+        using var level = NewGame(levelCount: 2);
+        var game = level.Game;
         Play(game);
         var driver = EngineObject.FindObjectOfType<RandomLevelEnabler>()!;
         driver.PausePanelOpen();

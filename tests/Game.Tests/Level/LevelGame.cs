@@ -1,26 +1,47 @@
 using Nightscope.Engine.Audio;
 using Nightscope.Engine.Headless;
+using Nightscope.Engine.Services;
+using Nightscope.Game.Scenes;
 
 namespace Nightscope.Game.Tests.Level;
 
-/// A headless game with the game's scenes and a sound manager already running, plus one test scene.
-internal static class LevelGame
+/// A headless game with the game's scenes, scripted outside services and the run-long objects
+/// (sound manager, advertising facade, review requester) already running, plus one test scene.
+internal sealed class LevelGame : IDisposable
 {
-    private const string SoundHome = "LevelSoundHome";
+    private const string Home = "LevelHome";
 
-    public static HeadlessGame Create(string sceneName, Action<Scene> build, int seed = 1234)
+    public LevelGame(string? sceneName = null, Action<Scene>? build = null, int seed = 1234, Action<ScriptedServices>? arrange = null)
     {
-        var game = new HeadlessGame(seed: seed, install: w =>
+        ScriptedServices? services = null;
+        Game = new HeadlessGame(seed: seed, install: w =>
         {
             GameSetup.Install(w);
-            w.Scenes.Register(SoundHome, s => SoundManagerSetup.AddTo(s));
-            w.Scenes.Register(sceneName, build);
+            services = OutsideServices.InstallScripted(w);
+            w.Scenes.Register(Home, _ =>
+            {
+                SoundManagerSetup.AddTo(_);
+                RunLongObjects.Build();
+            });
+            if (sceneName is not null && build is not null) w.Scenes.Register(sceneName, build);
         });
-        game.LoadScene(SoundHome);
-        game.Step();
-        return game;
+        Services = services!;
+        arrange?.Invoke(Services);
+        Game.LoadScene(Home);
+        Game.Step();
     }
 
-    public static int PlaysOf(HeadlessGame game, string clip) =>
-        game.World.GetSystem<AudioSystem>().Recording!.PlaysOf(clip).Count;
+    public HeadlessGame Game { get; }
+    public ScriptedServices Services { get; }
+    public ScriptedAdNetwork Ads => Services.Ads;
+
+    public int Shown(AdFormat format) => Ads.Sessions.Count(s => s.Ad.Format == format);
+
+    public int PlaysOf(string clip) => Game.World.GetSystem<AudioSystem>().Recording!.PlaysOf(clip).Count;
+
+    public void Dispose()
+    {
+        PlayerProfile.OnMoneyChanged = null;
+        Game.Dispose();
+    }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Nightscope.Engine;
 using Nightscope.Engine.Animation;
-using Nightscope.Engine.Headless;
+using Nightscope.Engine.Services;
 using Nightscope.Engine.Paths;
 using Nightscope.Engine.Scene3D;
 using Nightscope.Engine.UI;
@@ -9,32 +9,28 @@ using Xunit;
 
 namespace Nightscope.Game.Tests.Level;
 
-public sealed class MobileDemoSceneTests : IDisposable
+public sealed class MobileDemoSceneTests
 {
     private static readonly Vector2 FireButton = new(1280 - 40 - 95, 40 + 95);
     private static readonly Vector2 AimButton = new(1280 - 250 - 75, 52 + 48);
-    private int _interstitials;
 
-    public MobileDemoSceneTests() => LevelServices.ShowInterstitialHook = () => _interstitials++;
-
-    public void Dispose() => LevelServices.ShowInterstitialHook = null;
-
-    private static HeadlessGame Start()
+    private static LevelGame Start()
     {
-        var game = new HeadlessGame(install: w => GameSetup.Install(w));
-        game.LoadScene("MobileDemo");
-        game.Frames(3);
-        return game;
+        var level = new LevelGame();
+        level.Game.LoadScene("MobileDemo");
+        level.Game.Frames(3);
+        return level;
     }
 
     [Fact]
     public void The_first_play_opens_the_first_level_with_its_zombies_walking()
     {
-        using var game = Start();
-        var level = GameObject.Find("Level 1 Graveyard");
-        Assert.NotNull(level);
+        using var level = Start();
+        var game = level.Game;
+        var first = GameObject.Find("Level 1 Graveyard");
+        Assert.NotNull(first);
         Assert.Null(GameObject.Find("Level 2 Old Farm"));
-        var counter = level!.GetComponent<ZombieCounter>()!;
+        var counter = first!.GetComponent<ZombieCounter>()!;
         Assert.Equal("2", counter.remainingAnimatorsText!.text);
         Assert.Equal("9", GameObject.Find("LevelsLeft")!.Transform.Find("Count")!.GameObject.GetComponent<Text>()!.text);
         var zombie = counter.animators[0].GameObject;
@@ -50,7 +46,8 @@ public sealed class MobileDemoSceneTests : IDisposable
     [Fact]
     public void The_scope_button_brings_up_the_scope_and_the_slider_zooms()
     {
-        using var game = Start();
+        using var level = Start();
+        var game = level.Game;
         var camera = GameObject.Find("Main Camera")!.GetComponent<Camera>()!;
         Assert.Equal(50f, camera.FieldOfView);
         Assert.NotNull(GameObject.Find("Crosshair"));
@@ -77,7 +74,8 @@ public sealed class MobileDemoSceneTests : IDisposable
     [Fact]
     public void A_scripted_play_shoots_every_listed_zombie_and_wins_500_coins()
     {
-        using var game = Start();
+        using var level = Start();
+        var game = level.Game;
         var money = PlayerProfile.Money;
         var counter = GameObject.Find("Level 1 Graveyard")!.GetComponent<ZombieCounter>()!;
         var look = GameObject.Find("LookPivot")!.Transform;
@@ -107,13 +105,15 @@ public sealed class MobileDemoSceneTests : IDisposable
         Assert.Equal("500", GameObject.Find("WinPanel")!.GetComponentInChildren<Text>() is not null
             ? counter.MoneyCaptionText!.text : "");
         Assert.Null(GameObject.Find("GameplayPanel"));
-        Assert.Equal(1, _interstitials);
+        game.Seconds(4);
+        Assert.Equal(1, level.Shown(AdFormat.Interstitial));
     }
 
     [Fact]
     public void The_pause_button_holds_the_countdown_and_resume_lets_it_go()
     {
-        using var game = Start();
+        using var level = Start();
+        var game = level.Game;
         game.Tap(new Vector2(1280 - 22 - 38, 720 - 18 - 38));
         Assert.Equal(0f, Time.TimeScale);
         Assert.NotNull(GameObject.Find("PausePanel"));

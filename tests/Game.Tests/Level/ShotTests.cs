@@ -1,7 +1,7 @@
 using System.Numerics;
 using Nightscope.Engine;
 using Nightscope.Engine.Animation;
-using Nightscope.Engine.Headless;
+using Nightscope.Engine.Services;
 using Nightscope.Engine.Physics;
 using Nightscope.Engine.Scene3D;
 using Nightscope.Game.Scenes;
@@ -10,25 +10,10 @@ using Xunit;
 namespace Nightscope.Game.Tests.Level;
 
 /// A small range: flat ground, zombies standing at known places, the rifle on a camera at eye height.
-public sealed class ShotTests : IDisposable
+public sealed class ShotTests
 {
-    private int _interstitials;
-    private int _reviews;
-
-    public ShotTests()
-    {
-        LevelServices.ShowInterstitialHook = () => _interstitials++;
-        LevelServices.RequestReviewHook = () => _reviews++;
-    }
-
-    public void Dispose()
-    {
-        LevelServices.ShowInterstitialHook = null;
-        LevelServices.RequestReviewHook = null;
-    }
-
-    private static HeadlessGame Range(params (Vector3 at, bool target)[] zombies) =>
-        new(install: w => w.Scenes.Register("Range", _ =>
+    private static LevelGame Range(params (Vector3 at, bool target)[] zombies) =>
+        new("Range", _ =>
         {
             var ground = new GameObject("Ground");
             ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(400, 1, 400));
@@ -67,7 +52,7 @@ public sealed class ShotTests : IDisposable
                 c.WinPanel = win;
                 c.BulletAnimation = bulletCam;
             });
-        }));
+        });
 
     private static PlayerWeaponController Rifle => EngineObject.FindObjectOfType<PlayerWeaponController>()!;
 
@@ -80,7 +65,9 @@ public sealed class ShotTests : IDisposable
     [Fact]
     public void A_centred_shot_fells_the_zombie_and_the_counter_pays_the_win_once()
     {
-        using var game = Range((new Vector3(2, 0, 70), false));
+        using var level = Range((new Vector3(2, 0, 70), false));
+        var game = level.Game;
+        using var log = new LogRecorder();
         game.LoadScene("Range");
         game.Frames(5);
         var money = PlayerProfile.Money;
@@ -105,7 +92,10 @@ public sealed class ShotTests : IDisposable
         Assert.Equal(money + 500, PlayerProfile.Money);
         game.Seconds(5);
         Assert.Equal(money + 500, PlayerProfile.Money);
-        Assert.Equal((1, 1), (_interstitials, _reviews));
+        Assert.Equal(1, level.Shown(AdFormat.Interstitial));
+        Assert.Equal(1, log.Entries.Count(e => e.Message == "Review Called"));
+        Assert.Equal(1, log.Entries.Count(e => e.Message == "Win Panel"));
+        Assert.Equal(1, log.Entries.Count(e => e.Message == "money"));
 
         // The body has gone down under physics.
         Assert.True(zombie.Transform.Find("Body")!.Position.Y < 0.7f, $"{zombie.Transform.Find("Body")!.Position}");
@@ -115,7 +105,8 @@ public sealed class ShotTests : IDisposable
     [Fact]
     public void A_miss_changes_nothing_and_a_hit_on_one_zombie_leaves_the_other_standing()
     {
-        using var game = Range((new Vector3(-4, 0, 50), false), (new Vector3(4, 0, 50), false));
+        using var level = Range((new Vector3(-4, 0, 50), false), (new Vector3(4, 0, 50), false));
+        var game = level.Game;
         game.LoadScene("Range");
         game.Frames(3);
         AimAt(new Vector3(0, 1.2f, 50));
@@ -136,7 +127,8 @@ public sealed class ShotTests : IDisposable
     [Fact]
     public void The_last_target_is_shot_in_bullet_time_and_time_comes_back()
     {
-        using var game = Range((new Vector3(0, 0, 80), true));
+        using var level = Range((new Vector3(0, 0, 80), true));
+        var game = level.Game;
         game.LoadScene("Range");
         game.Frames(3);
         var zombie = GameObject.Find("Zombie 0")!;
@@ -162,7 +154,8 @@ public sealed class ShotTests : IDisposable
     [Fact]
     public void Fire_drops_the_scope_after_0_8_s_and_returns_to_it_4_s_after_the_press()
     {
-        using var game = Range((new Vector3(0, 0, 300), false));
+        using var level = Range((new Vector3(0, 0, 300), false));
+        var game = level.Game;
         game.LoadScene("Range");
         game.Frames(2);
         var camera = GameObject.Find("Main Camera")!.GetComponent<Camera>()!;

@@ -8,8 +8,8 @@ public sealed class SpawnerTests
 {
     private const double Frame = 0.05;
 
-    private static HeadlessGame NewGame(int spawnCount, List<float> spawnTimes) =>
-        LevelGame.Create("SpawnScene", _ =>
+    private static LevelGame NewGame(int spawnCount, List<float> spawnTimes) =>
+        new("SpawnScene", _ =>
         {
             var points = new[] { new GameObject("P0").Transform, new GameObject("P1").Transform };
             points[1].Position = new System.Numerics.Vector3(5, 0, 9);
@@ -36,9 +36,10 @@ public sealed class SpawnerTests
     public void Zombies_appear_on_the_schedule(int count, float[] expected)
     {
         var times = new List<float>();
-        using var game = NewGame(count, times);
+        using var level = NewGame(count, times);
+        var game = level.Game;
         {
-            var musicBefore = LevelGame.PlaysOf(game, "GameplayMusic");
+            var musicBefore = level.PlaysOf("GameplayMusic");
             game.LoadScene("SpawnScene");
             var start = -1f;
             game.Seconds(40, Frame);
@@ -46,7 +47,7 @@ public sealed class SpawnerTests
             Assert.Equal(expected.Length, times.Count);
             for (var i = 0; i < expected.Length; i++)
                 Assert.InRange(times[i] - start, expected[i] - 0.001f, expected[i] + Frame + 0.001f);
-            Assert.Equal(musicBefore + 1, LevelGame.PlaysOf(game, "GameplayMusic"));
+            Assert.Equal(musicBefore + 1, level.PlaysOf("GameplayMusic"));
             Assert.Equal(expected.Length, CountSpawned());
         }
 
@@ -63,7 +64,8 @@ public sealed class SpawnerTests
     public void A_pause_holds_spawning_and_closing_it_resumes()
     {
         var times = new List<float>();
-        using var game = NewGame(5, times);
+        using var level = NewGame(5, times);
+        var game = level.Game;
         game.LoadScene("SpawnScene");
         game.Frames(2, Frame);
         Assert.Single(times);
