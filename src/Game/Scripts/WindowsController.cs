@@ -65,7 +65,7 @@ public class WindowsController : Singleton<WindowsController>
 
     public void OnBack(bool ignoreCustomBackAction)
     {
-        if (LeavingShowsInterstitial(CurrentWindow)) ShowInterstitial();
+        if (LeavingShowsInterstitial(CurrentWindow)) WindowsControllerLinks.ShowInterstitial();
 
         if (!ignoreCustomBackAction && CurrentWindow.IsLive() && CurrentWindow!.CustomBackAction is { } custom)
         {
@@ -132,14 +132,6 @@ public class WindowsController : Singleton<WindowsController>
     }
 
     private static bool Is(Window? a, Window? b) => a is not null && b is not null && ReferenceEquals(a, b);
-
-    // The facade lives for the whole run; the rest of the back goes on without waiting for the advertisement.
-    private static void ShowInterstitial()
-    {
-        var ads = AdsPlugin.Instance;
-        if (ads.IsLive()) ads!.ShowInterstitialAd(null);
-        else Log.Warning("WindowsController: no advertising facade is running; no interstitial is shown.");
-    }
 
     private static bool IsOnline() => Application.InternetReachability != NetworkReachability.NotReachable;
 

@@ -13,9 +13,20 @@ public sealed class MenuWindowSet
     public GameObject? ADLabelForDailyReward { get; init; }
 }
 
-/// Where the window controller finds the main menu's windows, until the main menu is wired to it
-/// directly. With nothing set it sees no menu.
+/// Where the window controller finds the main menu's windows and how it starts an interstitial; the main
+/// menu fills these in when it is created. With no menu the controller sees no menu windows, and the
+/// interstitial goes straight to the advertising facade.
 public static class WindowsControllerLinks
 {
     public static Func<MenuWindowSet?> Menu { get; set; } = static () => null;
+
+    public static Action ShowInterstitial { get; set; } = ShowThroughFacade;
+
+    /// Starts the facade's interstitial sequence with no completion action; logs when there is no facade.
+    public static void ShowThroughFacade()
+    {
+        var ads = AdsPlugin.Instance;
+        if (ads.IsLive()) ads!.ShowInterstitialAd(null);
+        else Log.Warning("WindowsController: no advertising facade is running; no interstitial is shown.");
+    }
 }

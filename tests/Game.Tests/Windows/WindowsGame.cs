@@ -97,6 +97,7 @@ internal sealed class WindowsGame : IDisposable
     public void Dispose()
     {
         WindowsControllerLinks.Menu = static () => null;
+        WindowsControllerLinks.ShowInterstitial = WindowsControllerLinks.ShowThroughFacade;
         S.Dispose();
     }
 }
