@@ -9,16 +9,30 @@ public sealed class StartupWindowTests : IDisposable
     private string InFolder(string name) => Path.Combine(_folder, name);
 
     [WindowFact]
-    public void The_game_opens_its_window_at_its_size_and_quits_cleanly()
+    public void The_game_opens_its_window_draws_the_first_scene_and_quits_cleanly()
     {
         var shot = InFolder("startup.png");
         var result = GameProcess.Run(TimeSpan.FromSeconds(90),
-            "--data-dir", InFolder("data"), "--frames", "90", "--screenshot", shot);
+            "--data-dir", InFolder("data"), "--frames", "120", "--screenshot", shot);
 
         Assert.True(result.ExitCode == 0, result.Errors);
         var image = PngImage.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 1, "the first frame should not be blank");
         Assert.True(File.Exists(InFolder("data/nightscope.log")));
+    }
+
+    [WindowFact]
+    public void Every_scene_opens_by_name_and_draws_something()
+    {
+        foreach (var scene in new[] { "Startup", "SplashScreen", "MainMenu", "MobileDemo" })
+        {
+            var shot = InFolder($"{scene}.png");
+            var result = GameProcess.Run(TimeSpan.FromSeconds(90),
+                "--data-dir", InFolder("data-" + scene), "--scene", scene, "--frames", "60", "--screenshot", shot);
+            Assert.True(result.ExitCode == 0, $"{scene}: {result.Errors}");
+            Assert.True(PngImage.Load(shot).DistinctColours() > 1, $"{scene} drew a blank frame");
+        }
     }
 
     [Fact]

@@ -210,8 +210,14 @@ internal sealed class InterfaceRenderer : IDisposable
                 _ => box.X + box.Width - w,
             };
             var y = top + i * lineHeight + (lineHeight - size) / 2f;
-            R.DrawTextEx(font, layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, tint);
+            DrawLine(font, layout.Utf8[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, tint);
         }
+    }
+
+    // The bytes are made once per laid-out line, so steady frames hand raylib the same buffers.
+    private static unsafe void DrawLine(Font font, byte[] utf8, Vector2 position, float size, float spacing, RColor tint)
+    {
+        fixed (byte* text = utf8) R.DrawTextEx(font, (sbyte*)text, position, size, spacing, tint);
     }
 
     private void PushClip(in InterfaceItem item, int height)
@@ -291,6 +297,8 @@ internal sealed class TextLayoutCache
     {
         public required string[] Lines { get; init; }
         public required float[] Widths { get; init; }
+        /// Each line as null-terminated UTF-8, as raylib takes it.
+        public required byte[][] Utf8 { get; init; }
     }
 
     private readonly record struct Key(string Text, float Size, float Width, bool Bold);
@@ -332,7 +340,14 @@ internal sealed class TextLayoutCache
         }
         var widths = new float[lines.Count];
         for (var i = 0; i < lines.Count; i++) widths[i] = Measure(font, lines[i], size, spacing);
-        return new Layout { Lines = lines.ToArray(), Widths = widths };
+        var utf8 = new byte[lines.Count][];
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var bytes = System.Text.Encoding.UTF8.GetBytes(lines[i]);
+            Array.Resize(ref bytes, bytes.Length + 1);
+            utf8[i] = bytes;
+        }
+        return new Layout { Lines = lines.ToArray(), Widths = widths, Utf8 = utf8 };
     }
 
     private static float Measure(Font font, string s, float size, float spacing) =>

@@ -29,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private Material _material;
     private GpuTexture _whiteTexture;
     private bool _ready;
+    private bool _fogOn;
     private int _frame;
     private Locations _loc;
 
@@ -83,8 +84,8 @@ internal sealed class SceneRenderer : IDisposable
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibHost.ToRaylib(instance.Color);
         map->Texture = instance.Texture is { } texture ? _textures.Get(texture) : _whiteTexture;
-        var unlit = instance.Unlit ? 1 : 0;
-        R.SetShaderValue(_shader, _loc.Unlit, unlit, ShaderUniformDataType.Int);
+        R.SetShaderValue(_shader, _loc.Unlit, instance.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        R.SetShaderValue(_shader, _loc.FogOn, _fogOn && instance.Fogged ? 1 : 0, ShaderUniformDataType.Int);
         R.SetShaderValue(_shader, _loc.UvScale, instance.TextureScale, ShaderUniformDataType.Vec2);
         var world = FlipZ * instance.World * FlipZ;
         R.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
@@ -96,7 +97,7 @@ internal sealed class SceneRenderer : IDisposable
         R.SetShaderValue(_shader, _loc.LightColor, Rgb(frame.LightColor), ShaderUniformDataType.Vec3);
         R.SetShaderValue(_shader, _loc.Ambient, Rgb(frame.AmbientColor), ShaderUniformDataType.Vec3);
         R.SetShaderValue(_shader, _loc.ViewPos, viewPosition, ShaderUniformDataType.Vec3);
-        R.SetShaderValue(_shader, _loc.FogOn, frame.FogEnabled ? 1 : 0, ShaderUniformDataType.Int);
+        _fogOn = frame.FogEnabled;
         R.SetShaderValue(_shader, _loc.FogColor, Rgb(frame.FogColor), ShaderUniformDataType.Vec3);
         R.SetShaderValue(_shader, _loc.FogStart, frame.FogStart, ShaderUniformDataType.Float);
         R.SetShaderValue(_shader, _loc.FogEnd, MathF.Max(frame.FogEnd, frame.FogStart + 0.01f), ShaderUniformDataType.Float);

@@ -7,8 +7,16 @@ namespace Nightscope.Engine.Physics;
 /// with that body; without one it is fixed in the world (and follows its transform if the transform moves).
 public abstract class Collider : Component
 {
+    private Vector3 _center;
+
     /// Centre of the shape in the object's local space.
-    public Vector3 Center { get; set; }
+    public Vector3 Center { get => _center; set { _center = value; Reshape(); } }
+
+    /// Rebuilds the shape after a size change.
+    protected void Reshape()
+    {
+        if (Shape is not null) PhysicsSystem.Of(GameObject.World).Reshape(this);
+    }
 
     /// The body this collider belongs to, if any.
     public Rigidbody? AttachedRigidbody { get; internal set; }
@@ -29,7 +37,9 @@ public abstract class Collider : Component
 
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Size { get => _size; set { _size = value; Reshape(); } }
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
@@ -40,7 +50,9 @@ public sealed class BoxCollider : Collider
 
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius { get => _radius; set { _radius = value; Reshape(); } }
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
@@ -52,9 +64,13 @@ public sealed class SphereCollider : Collider
 /// A capsule along one local axis (<see cref="Direction"/>: 0 = X, 1 = Y, 2 = Z); <see cref="Height"/> includes the round ends.
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
-    public int Direction { get; set; } = 1;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private int _direction = 1;
+
+    public float Radius { get => _radius; set { _radius = value; Reshape(); } }
+    public float Height { get => _height; set { _height = value; Reshape(); } }
+    public int Direction { get => _direction; set { _direction = value; Reshape(); } }
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {

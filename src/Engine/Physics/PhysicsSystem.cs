@@ -89,6 +89,12 @@ public sealed class PhysicsSystem : EngineSystem
         _colliders.Remove(collider);
     }
 
+    internal void Reshape(Collider collider)
+    {
+        Detach(collider);
+        _structureDirty = true;
+    }
+
     internal void Add(Rigidbody rigidbody)
     {
         if (rigidbody.Body is not null) return;
@@ -102,6 +108,7 @@ public sealed class PhysicsSystem : EngineSystem
         rigidbody.ApplyStoredState();
         rigidbody.LastPosition = rigidbody.Transform.Position;
         rigidbody.LastRotation = rigidbody.Transform.Rotation;
+        rigidbody.LastPushTime = World.Clock.GameTime;
         _bodies.Add(rigidbody);
         _structureDirty = true;
         _orderDirty = true;
@@ -148,12 +155,20 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void OnMotionChanged(Rigidbody rigidbody) => _orderDirty = true;
 
-    /// Moves the body to where its object is now.
+    /// Moves the body to where its object is now. A kinematic body also keeps an estimate of how fast it is
+    /// being moved, so that it carries on with that speed when it turns dynamic (a walker falls forward).
     internal void PushPose(Rigidbody rigidbody)
     {
         if (rigidbody.Body is not { } body) return;
         var position = rigidbody.Transform.Position;
         var rotation = rigidbody.Transform.Rotation;
+        var now = World.Clock.GameTime;
+        if (rigidbody.IsKinematic)
+        {
+            var elapsed = now - rigidbody.LastPushTime;
+            if (elapsed > 1e-6) rigidbody.DrivenVelocity = (position - rigidbody.LastPosition) / (float)elapsed;
+            rigidbody.LastPushTime = now;
+        }
         body.Position = ToJitter(position);
         body.Orientation = ToJitter(rotation);
         rigidbody.LastPosition = position;

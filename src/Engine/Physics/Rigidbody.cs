@@ -15,6 +15,10 @@ public sealed class Rigidbody : Component
 
     internal RigidBody? Body { get; set; }
     internal int Depth { get; set; }
+    internal double LastPushTime { get; set; }
+
+    /// How fast code or an animator has been moving this kinematic body lately.
+    internal Vector3 DrivenVelocity { get; set; }
     internal System.Numerics.Vector3 LastPosition { get; set; }
     internal System.Numerics.Quaternion LastRotation { get; set; } = System.Numerics.Quaternion.Identity;
 
@@ -24,11 +28,13 @@ public sealed class Rigidbody : Component
         set
         {
             if (_isKinematic == value) return;
+            // The last pose push, still as kinematic, measures how fast the body was being driven.
+            if (!value && Body is not null) PhysicsSystem.Of(GameObject.World).PushPose(this);
             _isKinematic = value;
             if (Body is null) return;
-            if (!value) PhysicsSystem.Of(GameObject.World).PushPose(this);
             Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-            if (value) Body.Velocity = Jitter2.LinearMath.JVector.Zero;
+            Body.Velocity = value ? Jitter2.LinearMath.JVector.Zero : PhysicsSystem.ToJitter(DrivenVelocity);
+            DrivenVelocity = Vector3.Zero;
             Body.SetActivationState(true);
             PhysicsSystem.Of(GameObject.World).OnMotionChanged(this);
         }

@@ -12,6 +12,7 @@ public struct MeshInstance
     public Texture2D? Texture;
     public Vector2 TextureScale;
     public bool Unlit;
+    public bool Fogged;
 }
 
 /// The 3D part of a frame: the camera that draws, the light, the fog and the mesh instances it sees.

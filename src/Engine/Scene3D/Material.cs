@@ -15,6 +15,7 @@ public sealed class Material : EngineObject
         MainTexture = source.MainTexture;
         TextureScale = source.TextureScale;
         Unlit = source.Unlit;
+        Fogged = source.Fogged;
     }
 
     public Color Color { get; set; } = Color.White;
@@ -25,4 +26,7 @@ public sealed class Material : EngineObject
 
     /// Drawn at full colour, ignoring light (lamps, the moon, glowing windows). Fog still applies.
     public bool Unlit { get; set; }
+
+    /// False keeps the surface clear of distance fog (the sky, the moon).
+    public bool Fogged { get; set; } = true;
 }

@@ -29,6 +29,29 @@ public static class Meshes
     public static Mesh Plane(float width = 10f, float depth = 10f, float uvTiles = 1f) =>
         Cache.GetOrAdd(("plane", new Vector4(width, depth, uvTiles, 0)), _ => { var b = new MeshBuilder(); AddPlane(b, width, depth, uvTiles); return b.Build("Plane"); });
 
+    /// A sphere seen from inside, coloured from <paramref name="zenith"/> overhead through <paramref name="horizon"/>
+    /// to <paramref name="nadir"/> below. Give it an unlit material that ignores fog.
+    public static Mesh SkyDome(float radius, Color zenith, Color horizon, Color nadir, int segments = 24)
+    {
+        var builder = new MeshBuilder();
+        AddSphere(builder, radius, segments, segments / 2);
+        var outside = builder.Build();
+        var colors = new Color[outside.VertexCount];
+        var normals = new Vector3[outside.VertexCount];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var up = outside.Vertices[i].Y / radius;
+            // Most of the change happens near the horizon, as in a real night sky.
+            colors[i] = up >= 0 ? Color.Lerp(horizon, zenith, MathF.Sqrt(up)) : Color.Lerp(horizon, nadir, MathF.Sqrt(-up));
+            normals[i] = -outside.Normals[i];
+        }
+        var triangles = (int[])outside.Triangles.Clone();
+        for (var i = 0; i < triangles.Length; i += 3) (triangles[i + 1], triangles[i + 2]) = (triangles[i + 2], triangles[i + 1]);
+        var dome = new Mesh("Sky");
+        dome.Set(outside.Vertices, triangles, normals, outside.UV, colors);
+        return dome;
+    }
+
     /// Merges parts into one mesh (one draw), each part tinted into the vertex colours.
     public static Mesh Combine(string name, params (Mesh mesh, Matrix4x4 placement, Color tint)[] parts)
     {

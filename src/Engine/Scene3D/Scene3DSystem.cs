@@ -71,6 +71,7 @@ public sealed class Scene3DSystem : EngineSystem
                 Texture = material?.MainTexture is { IsAlive: true } texture ? texture : null,
                 TextureScale = material?.TextureScale ?? Vector2.One,
                 Unlit = material?.Unlit ?? false,
+                Fogged = material?.Fogged ?? true,
             });
         }
     }

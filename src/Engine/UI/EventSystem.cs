@@ -8,7 +8,8 @@ namespace Nightscope.Engine.UI;
 /// a press goes to the nearest pointer-down (else click) handler at or above the hit; the release sends
 /// pointer-up to that same pressed object, and a click only when the pointer is released over it;
 /// a drag handler at or above the hit follows the press while the pointer moves.
-/// Handlers must be enabled on active objects to receive anything; interactable is each widget's own test.
+/// "Submit" goes to the selected object. Handlers must be enabled on active objects to receive anything;
+/// interactable is each widget's own test.
 /// Reach it as EventSystem.current.
 public sealed class EventSystem : EngineSystem
 {
@@ -78,6 +79,10 @@ public sealed class EventSystem : EngineSystem
         if (input.PointerPressedThisFrame) Press(top.gameObject);
         if (input.PointerHeld && !input.PointerPressedThisFrame && _pointer.delta != Vector2.Zero) Drag();
         if (input.PointerReleasedThisFrame) Release(top.gameObject);
+
+        var selected = currentSelectedGameObject;
+        if (selected is not null && input.GetButtonDown("Submit"))
+            Execute<ISubmitHandler>(selected, static (h, _) => h.OnSubmit(), _pointer);
     }
 
     private void UpdateHover(GameObject? hit)

@@ -148,7 +148,8 @@ public sealed class BulletTimeCameraDefault : Component
         var eye = bullet.Position - forward * stage.Distance + Vector3.UnitY * stage.Height + right * stage.Side;
         var cam = m_camera!.Transform;
         cam.Position = eye;
-        cam.LookAt(bullet.Position + forward * 2f);
+        // Looking far down the flight keeps the bullet just below the middle of the view, the target ahead.
+        cam.LookAt(bullet.Position + forward * 40f);
     }
 
     private void SideView(BulletTimeStage stage)

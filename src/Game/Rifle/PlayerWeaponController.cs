@@ -27,7 +27,7 @@ public sealed class PlayerWeaponController : Component
 
     /// The rifle model, moved between its hip and aim places; the recoil and sway turn the camera's pivot.
     public Transform? m_weaponModel;
-    public Vector3 m_hipPosition = new(0.22f, -0.24f, 0.45f);
+    public Vector3 m_hipPosition = new(0.13f, -0.17f, 0.3f);
     public Vector3 m_aimPosition = new(0f, -0.5f, 0.1f);
     public Transform? m_recoilPivot;
 

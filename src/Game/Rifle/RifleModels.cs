@@ -31,6 +31,7 @@ public static class RifleModels
     {
         var root = new GameObject("Rifle");
         root.Transform.SetParent(parent, worldPositionStays: false);
+        root.Transform.LocalScale = new System.Numerics.Vector3(0.8f);
         return Build(root.Transform, 0, FurnitureMaterial(0));
     }
 

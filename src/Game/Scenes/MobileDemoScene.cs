@@ -17,6 +17,8 @@ public static class MobileDemoScene
     public static void Build(Scene scene)
     {
         ZombiePathChoice.Install(World.Current);
+        // A scripted run (--set seed=N) gets the same path choices every time.
+        if (DevelopmentSettings.Current.Has("seed")) Dice.Seed((int)DevelopmentSettings.Current.GetFloat("seed", 0f));
         // Started straight into the level (development), the run has no sound manager yet.
         if (!SoundManager.Instance.IsLive()) SoundManagerSetup.AddTo(scene);
 
@@ -85,7 +87,7 @@ public static class MobileDemoScene
         {
             l.Color = new Color(0.62f, 0.7f, 0.95f);
             l.Intensity = 0.95f;
-            l.AmbientColor = new Color(0.17f, 0.19f, 0.27f);
+            l.AmbientColor = new Color(0.22f, 0.25f, 0.34f);
         });
         environment.GameObject.AddComponent<DistanceFog>(f =>
         {

@@ -77,6 +77,38 @@ public sealed class PhysicsTests : IDisposable
         Assert.Equal(1f, body.Transform.Position.X, 1);
     }
 
+    [Fact]
+    public void A_body_moved_by_code_keeps_that_speed_when_it_turns_dynamic()
+    {
+        var walker = Ball("walker", new Vector3(0, 5, 0), kinematic: true);
+        walker.UseGravity = false;
+        for (var i = 0; i < 30; i++)
+        {
+            walker.Transform.Position += new Vector3(0, 0, 1.5f / 60f);
+            _game.Step();
+        }
+        walker.IsKinematic = false;
+        Assert.Equal(1.5f, walker.Velocity.Z, 1);
+
+        var resting = Ball("resting", new Vector3(3, 5, 0), kinematic: true);
+        _game.Frames(10);
+        resting.IsKinematic = false;
+        Assert.Equal(Vector3.Zero, resting.Velocity);
+    }
+
+    [Fact]
+    public void Changing_a_collider_size_changes_what_rays_meet()
+    {
+        var go = new GameObject("growing");
+        go.Transform.Position = new Vector3(0, 0, 10);
+        var sphere = go.AddComponent<SphereCollider>(s => s.Radius = 1);
+        Assert.True(Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(9f, hit.Distance, 3);
+        sphere.Radius = 3;
+        Assert.True(Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(7f, hit.Distance, 3);
+    }
+
     [Theory]
     [InlineData(0.0, 0)]
     [InlineData(0.01, 0.01)]
@@ -131,6 +163,27 @@ public sealed class PhysicsTests : IDisposable
 
         Assert.False(Raycast(new Vector3(0, 0.5f, 0), Vector3.UnitZ, out _, 9f));
         Assert.False(Raycast(new Vector3(0, 0.5f, 0), -Vector3.UnitZ, out _));
+    }
+
+    [Fact]
+    public void A_ray_cast_sees_where_objects_are_now_not_at_the_last_step()
+    {
+        var target = Ball("moving", new Vector3(0, 0, 5), kinematic: true);
+        var wall = new GameObject("wall");
+        wall.Transform.Position = new Vector3(0, 0, 8);
+        wall.AddComponent<BoxCollider>();
+        _game.Frames(3);
+
+        target.Transform.Position = new Vector3(0, 0, 20);
+        wall.Transform.Position = new Vector3(0, 0, 30);
+        Assert.True(Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal("moving", hit.Transform.Name);
+        Assert.Equal(19.5f, hit.Distance, 3);
+
+        target.Transform.Position = new Vector3(40, 0, 0);
+        Assert.True(Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal("wall", hit.Transform.Name);
+        Assert.Equal(29.5f, hit.Distance, 3);
     }
 
     [Fact]

@@ -65,6 +65,22 @@ public sealed class MeshTests
     }
 
     [Fact]
+    public void The_sky_dome_faces_inward_and_darkens_overhead()
+    {
+        var zenith = new Color(0, 0, 0.1f);
+        var horizon = new Color(0.2f, 0.2f, 0.3f);
+        var sky = Meshes.SkyDome(100, zenith, horizon, Color.Black);
+        for (var i = 0; i < sky.Triangles.Length; i += 3)
+        {
+            var (a, b, c) = (sky.Vertices[sky.Triangles[i]], sky.Vertices[sky.Triangles[i + 1]], sky.Vertices[sky.Triangles[i + 2]]);
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3) < 0);
+        }
+        var top = Array.FindIndex(sky.Vertices, v => v.Y > 99.9f);
+        Assert.Equal(zenith.B, sky.Colors[top].B, 4);
+        Assert.Equal(zenith.R, sky.Colors[top].R, 4);
+    }
+
+    [Fact]
     public void A_mirroring_placement_keeps_fronts_outside()
     {
         var mirrored = new MeshBuilder().Add(Meshes.Box(1), Matrix4x4.CreateScale(-1, 1, 1)).Build();

@@ -15,6 +15,7 @@ public sealed class ConsentAndConnectivityTests : IDisposable
     {
         var consent = new DesktopConsentService(_game.World);
         Assert.True(consent.CanRequestAds);
+        Assert.Equal(consent.DeviceId, new DesktopConsentService(_game.World).DeviceId);
         var answered = 0;
         consent.Update(Parameters(DebugGeography.EuropeanEconomicArea, "SOME-OTHER-DEVICE"), _ => answered++);
         Assert.Equal(0, answered);

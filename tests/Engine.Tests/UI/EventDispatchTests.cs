@@ -181,3 +181,26 @@ public sealed class EventDispatchTests : IDisposable
         Assert.Equal(new[] { "Button" }, _clicks);
     }
 }
+
+public sealed class SubmitTests : IDisposable
+{
+    private readonly UiTestScene _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void Submit_presses_the_selected_button_only()
+    {
+        var clicks = new List<string>();
+        var a = _ui.Button(_ui.Canvas, "A", new(100, 100), new(-200, 0), clicks);
+        _ui.Button(_ui.Canvas, "B", new(100, 100), new(200, 0), clicks);
+        _ui.Game.PressKey(Key.Enter);
+        Assert.Empty(clicks);
+
+        a.Select();
+        _ui.Game.PressKey(Key.Enter);
+        a.interactable = false;
+        _ui.Game.PressKey(Key.Enter);
+        Assert.Equal(new[] { "A" }, clicks);
+    }
+}

@@ -17,7 +17,14 @@ public sealed class DesktopConsentService : IConsentService
     public DesktopConsentService(World world)
     {
         _world = world;
-        _record = LoadRecord();
+        if (TryLoadRecord() is { } stored)
+        {
+            _record = stored;
+            return;
+        }
+        // A new device id is kept at once, so the id to list as a test device stays the same.
+        _record = new ConsentRecord { DeviceId = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)), Status = ConsentStatus.NotRequired };
+        Save();
     }
 
     public ConsentStatus Status => _record.Status;
@@ -70,13 +77,13 @@ public sealed class DesktopConsentService : IConsentService
 
     private void Post(Action action) => _world.MainThread.Post(static s => ((Action)s!)(), action);
 
-    private static ConsentRecord LoadRecord()
+    private static ConsentRecord? TryLoadRecord()
     {
         var text = DataFiles.ReadAllText(FileName);
-        if (text is not null && JsonData.TryParse<ConsentRecord>(text, out var stored) && stored is { DeviceId.Length: > 0 })
-            return stored;
-        if (text is not null) Log.Warning($"{FileName} is unreadable; consent will be asked again.");
-        return new ConsentRecord { DeviceId = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)), Status = ConsentStatus.NotRequired };
+        if (text is null) return null;
+        if (JsonData.TryParse<ConsentRecord>(text, out var stored) && stored is { DeviceId.Length: > 0 }) return stored;
+        Log.Warning($"{FileName} is unreadable; consent will be asked again.");
+        return null;
     }
 
     private void Save() => DataFiles.WriteAllText(FileName, JsonData.ToJson(_record));

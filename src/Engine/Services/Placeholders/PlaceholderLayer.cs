@@ -77,8 +77,19 @@ public sealed class PlaceholderLayer : EngineSystem
         catch (Exception ex) { Log.Error($"A placeholder button failed: {ex}"); }
     }
 
-    /// The panel centred on the screen with its buttons in a row along its bottom edge.
+    /// The panel centred on the screen with its buttons in a row along its bottom edge; worked out
+    /// again only when the screen or the buttons change.
     public static PanelLayout Layout(PlaceholderPanel panel, int screenWidth, int screenHeight)
+    {
+        var key = (screenWidth, screenHeight, panel.Buttons.Count);
+        if (panel.CachedLayout is { } cached && panel.CachedLayoutKey == key) return cached;
+        var layout = ComputeLayout(panel, screenWidth, screenHeight);
+        panel.CachedLayout = layout;
+        panel.CachedLayoutKey = key;
+        return layout;
+    }
+
+    private static PanelLayout ComputeLayout(PlaceholderPanel panel, int screenWidth, int screenHeight)
     {
         var scale = MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
         var width = 720f * scale;

@@ -39,6 +39,8 @@ public sealed class PlaceholderPanel
 
     internal double OpenedAt { get; set; }
     internal bool Removed { get; set; }
+    internal PanelLayout? CachedLayout { get; set; }
+    internal (int Width, int Height, int Buttons) CachedLayoutKey { get; set; }
 
     public PlaceholderButton AddButton(string label, Action onPress)
     {

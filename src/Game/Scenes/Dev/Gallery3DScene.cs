@@ -57,9 +57,14 @@ public static class Gallery3DScene
         window.Transform.LocalPosition = new Vector3(-1.2f, 0.3f, -2.51f);
         window.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Box(new Vector3(1, 0.8f, 0.02f)); r.SharedMaterial = new Material("Window") { Color = new Color(1f, 0.8f, 0.4f), Unlit = true }; });
 
+        new GameObject("Sky").AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Meshes.SkyDome(400, new Color(0.01f, 0.015f, 0.04f), Night, new Color(0.03f, 0.04f, 0.06f));
+            r.SharedMaterial = new Material("Sky") { Unlit = true, Fogged = false };
+        });
         var moonDisc = new GameObject("Moon");
         moonDisc.Transform.Position = new Vector3(-30, 40, 120);
-        moonDisc.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Sphere(4); r.SharedMaterial = new Material("Moon") { Color = new Color(0.9f, 0.92f, 1f), Unlit = true }; });
+        moonDisc.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Sphere(4); r.SharedMaterial = new Material("Moon") { Color = new Color(0.9f, 0.92f, 1f), Unlit = true, Fogged = false }; });
 
         var path = new GameObject("Walk Path");
         path.AddComponent<WaypointPath>(p => p.Points = new() { new(-8, 0, 10), new(-2, 0, 6), new(3, 0, 7), new(8, 0, 2) });

@@ -198,7 +198,7 @@ public static class LevelLayouts
                 Scatter(scenery, random, paths, spec, 3, 4f, at => LevelProps.LampPost(scenery, at));
                 if (spec.Theme == Theme.Chapel)
                     LevelProps.House(scenery, new Vector3(-spec.Far * 0.45f, 0, spec.Far * 0.7f), 20f, new Vector3(7, 6, 11), barn: false);
-                LevelProps.IronFence(scenery, new Vector3(0, 0, 9f), 0f, 16f);
+                LevelProps.IronFence(scenery, new Vector3(-14f, 0, 22f), 90f, 16f);
                 break;
             case Theme.Farm:
                 LevelProps.House(scenery, new Vector3(-spec.Far * 0.42f, 0, spec.Far * 0.55f), 15f, new Vector3(10, 6, 14), barn: true);
@@ -249,7 +249,7 @@ public static class LevelLayouts
                 break;
         }
         // Crates beside the player's spot: something near to judge the distance by.
-        LevelProps.Crates(scenery, new Vector3(3.5f, 0, 5f), 20f);
+        LevelProps.Crates(scenery, new Vector3(9f, 0, 15f), 20f);
     }
 
     private static void Graves(Transform scenery, Random random, List<Vector3>[] paths, Spec spec, int count)

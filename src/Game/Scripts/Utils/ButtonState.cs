@@ -2,8 +2,7 @@ using Nightscope.Engine.UI;
 
 namespace Nightscope.Game;
 
-/// A button caption and its colours, carried by the rifle list tiles for the scene.
-[Serializable]
+/// A button caption with its colour states, as list tiles carry them.
 public sealed class ButtonState
 {
     public string ButtonStr = "";
