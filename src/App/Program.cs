@@ -44,13 +44,18 @@ public static class Program
                 return 2;
             }
             var problems = new List<string>();
-            script = InputScript.Parse(File.ReadAllLines(scriptPath), problems);
-            foreach (var problem in problems) Log.Warning($"Input script {problem}");
+            script = InputScript.Parse(File.ReadAllLines(scriptPath), Path.GetDirectoryName(scriptPath)!, problems);
+            if (problems.Count > 0)
+            {
+                foreach (var problem in problems) Console.Error.WriteLine($"nightscope: input script {problem}");
+                return 2;
+            }
         }
 
-        var world = new World(new WorldOptions { DataDirectory = dataFolder });
+        var world = new World(new WorldOptions { DataDirectory = dataFolder, RandomSeed = options.Seed });
         world.Services.Set<IUrlOpener>(new DesktopUrlOpener());
         OutsideServices.InstallDesktop(world);
+        if (options.Offline) InstallOffline(world);
         GameSetup.Install(world, new DevelopmentSettings(options.GameSettings));
 
         var scene = options.Scene ?? GameScenes.First;
@@ -63,5 +68,15 @@ public static class Program
 
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         return new RaylibHost(world, options, script).Run(assets);
+    }
+
+    /// Connectivity that always reports no internet, so a scripted run takes the same path everywhere.
+    private static void InstallOffline(World world)
+    {
+        world.Services.Set<IInternetAvailability>(new ScriptedInternetAvailability(world) { Answer = InternetAvailabilityStatus.NetworkCardDisabled });
+        world.Services.Set<IPingService>(new ScriptedPingService { ReplyMilliseconds = null });
+        var reachability = new ScriptedNetworkReachability { Current = NetworkReachability.NotReachable };
+        world.Services.Set<INetworkReachability>(reachability);
+        world.App.Reachability = () => reachability.Current;
     }
 }

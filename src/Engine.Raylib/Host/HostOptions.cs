@@ -21,6 +21,12 @@ public sealed record HostOptions
     /// Extra name=value settings passed to the game (shortened waits for scripted runs).
     public IReadOnlyDictionary<string, string> GameSettings { get; init; } = new Dictionary<string, string>();
 
+    /// Behave as a machine with no internet: no advertising, the offline path at start.
+    public bool Offline { get; init; }
+
+    /// Seed of the game's random numbers, for runs that must repeat exactly.
+    public int? Seed { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public const string Usage = """
@@ -30,8 +36,10 @@ public sealed record HostOptions
           --frames N            quit after N frames
           --screenshot FILE     save a PNG of the last frame (with --frames) or at quit
           --fixed-step SECONDS  advance the game by exactly this much each frame
-          --input FILE          replay an input script (one "frame action args" per line)
+          --input FILE          play an input script (see InputScript: wait, wait-for, tap, drag, key, screenshot, quit)
           --set NAME=VALUE      a development setting for the game (repeatable)
+          --offline             behave as if there were no internet connection
+          --seed N              seed the game's random numbers
           --help                show this text
         """;
 
@@ -75,6 +83,13 @@ public sealed record HostOptions
                     if (double.TryParse(Value(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var step) && step > 0 && step <= 1)
                         options = options with { FixedFrameSeconds = step };
                     else error ??= "--fixed-step needs seconds between 0 and 1";
+                    break;
+                case "--offline":
+                    options = options with { Offline = true };
+                    break;
+                case "--seed":
+                    if (int.TryParse(Value(), out var seed)) options = options with { Seed = seed };
+                    else error ??= "--seed needs a whole number";
                     break;
                 case "--set":
                     var pair = Value();

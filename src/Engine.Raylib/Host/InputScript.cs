@@ -1,29 +1,53 @@
 using System.Globalization;
 using System.Numerics;
+using Nightscope.Engine.UI;
 
 namespace Nightscope.Engine.Raylib.Host;
 
-/// A replayable input script for scripted runs of the real window. One step per line:
-/// "FRAME tap X Y", "FRAME down X Y", "FRAME up X Y", "FRAME drag X Y" (move while held),
-/// "FRAME key NAME", "FRAME screenshot FILE", "FRAME quit"; X and Y in window pixels from the top-left.
-/// Lines starting with '#' are comments.
+/// A scripted player for the real window: one step per line, each starting when the one before has
+/// finished, so a journey through the game can be replayed and photographed.
+///
+///   wait SECONDS               let the game run (real seconds)
+///   wait-for NAME [SECONDS]    until an object of that name is active (default limit 30 s)
+///   tap NAME                   press and release the middle of that widget
+///   tap X Y                    press and release at window pixels from the top-left
+///   drag X1 Y1 X2 Y2 SECONDS   hold the pointer and move it across
+///   key KEY                    press and release a key (Escape, Enter, Space, ...)
+///   screenshot FILE            save the next drawn frame (relative to the script's folder)
+///   quit                       close the game
+///
+/// Names with spaces go in double quotes. Lines starting with '#' are comments. A step that cannot be done ends the run with a failure.
 public sealed class InputScript
 {
+    private const float DefaultWaitLimit = 30f;
+
     private readonly List<Step> _steps;
+    private readonly string _folder;
     private int _next;
+    private Step? _current;
+    private double _elapsed;
+    private int _phase;
     private Vector2 _pointer;
     private bool _held;
-    private bool _releaseNextFrame;
-    private readonly List<Key> _keysToRelease = new();
+    private Key _heldKey;
 
-    public readonly record struct Step(int Frame, string Action, string[] Args, int Line);
+    public readonly record struct Step(string Action, string[] Args, int Line);
 
-    private InputScript(List<Step> steps) => _steps = steps;
+    private InputScript(List<Step> steps, string folder)
+    {
+        _steps = steps;
+        _folder = folder;
+    }
 
     public bool QuitRequested { get; private set; }
 
-    /// Parses a script; lines it cannot read are reported in <paramref name="errors"/> and skipped.
-    public static InputScript Parse(IEnumerable<string> lines, List<string> errors)
+    /// Set when a step could not be done; the run ends and reports it.
+    public string? Failure { get; private set; }
+
+    public bool Finished => _current is null && _next >= _steps.Count;
+
+    /// Reads a script; lines it cannot read are reported in <paramref name="errors"/> and skipped.
+    public static InputScript Parse(IEnumerable<string> lines, string folder, List<string> errors)
     {
         var steps = new List<Step>();
         var number = 0;
@@ -32,85 +56,160 @@ public sealed class InputScript
             number++;
             var line = raw.Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
-            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length < 2 || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frame) || frame < 0)
-            {
-                errors.Add($"line {number}: expected 'FRAME ACTION ...'");
-                continue;
-            }
-            var action = parts[1].ToLowerInvariant();
-            var args = parts[2..];
+            var parts = Tokens(line);
+            var action = parts[0].ToLowerInvariant();
+            var args = parts[1..];
             var valid = action switch
             {
-                "tap" or "down" or "up" or "drag" => args.Length == 2 && TryPoint(args, out _),
+                "wait" => args.Length == 1 && TryNumber(args[0], out _),
+                "wait-for" => args.Length == 1 || (args.Length == 2 && TryNumber(args[1], out _)),
+                "tap" => args.Length == 1 || (args.Length == 2 && TryNumber(args[0], out _) && TryNumber(args[1], out _)),
+                "drag" => args.Length == 5 && args.All(static a => TryNumber(a, out _)),
                 "key" => args.Length == 1 && KeyMap.FromName(args[0]) != Key.None,
                 "screenshot" => args.Length == 1,
                 "quit" => args.Length == 0,
                 _ => false,
             };
-            if (!valid)
-            {
-                errors.Add($"line {number}: cannot read '{line}'");
-                continue;
-            }
-            steps.Add(new Step(frame, action, args, number));
+            if (valid) steps.Add(new Step(action, args, number));
+            else errors.Add($"line {number}: cannot read '{line}'");
         }
-        steps.Sort(static (a, b) => a.Frame != b.Frame ? a.Frame.CompareTo(b.Frame) : a.Line.CompareTo(b.Line));
-        return new InputScript(steps);
+        return new InputScript(steps, folder);
     }
 
-    /// Applies this frame's steps over the window's input. Screenshots are handed to the caller.
-    public void Apply(int frame, InputState input, List<string> screenshots)
+    /// Plays this frame of the script over the window's input. Screenshots to take are handed back.
+    public void Apply(World world, double frameSeconds, List<string> screenshots)
     {
-        foreach (var key in _keysToRelease) input.SetKey(key, false);
-        _keysToRelease.Clear();
-        if (_releaseNextFrame)
+        var input = world.Input;
+        if (_heldKey != Key.None)
         {
-            _held = false;
-            _releaseNextFrame = false;
+            input.SetKey(_heldKey, false);
+            _heldKey = Key.None;
         }
 
-        while (_next < _steps.Count && _steps[_next].Frame <= frame)
+        while (Failure is null && !QuitRequested)
         {
-            var step = _steps[_next++];
-            switch (step.Action)
+            if (_current is null)
             {
-                case "tap":
-                    TryPoint(step.Args, out _pointer);
-                    _held = true;
-                    _releaseNextFrame = true;
-                    break;
-                case "down":
-                case "drag":
-                    TryPoint(step.Args, out _pointer);
-                    _held = true;
-                    break;
-                case "up":
-                    TryPoint(step.Args, out _pointer);
-                    _held = false;
-                    break;
-                case "key":
-                    var key = KeyMap.FromName(step.Args[0]);
-                    input.SetKey(key, true);
-                    _keysToRelease.Add(key);
-                    break;
-                case "screenshot":
-                    screenshots.Add(step.Args[0]);
-                    break;
-                case "quit":
-                    QuitRequested = true;
-                    break;
+                if (_next >= _steps.Count) break;
+                _current = _steps[_next++];
+                _elapsed = 0;
+                _phase = 0;
             }
+            if (!Advance(_current.Value, world, frameSeconds, screenshots)) break;
+            _current = null;
         }
         input.SetPointer(new Vector2(_pointer.X, input.ScreenHeight - _pointer.Y), _held);
     }
 
-    private static bool TryPoint(string[] args, out Vector2 point)
+    /// Runs one frame of a step; true when the step is done and the next may start this frame.
+    private bool Advance(Step step, World world, double frameSeconds, List<string> screenshots)
     {
-        point = default;
-        if (!float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)) return false;
-        if (!float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)) return false;
-        point = new Vector2(x, y);
+        var args = step.Args;
+        switch (step.Action)
+        {
+            case "wait":
+                _elapsed += frameSeconds;
+                return _elapsed >= Number(args[0]) - 1e-9;
+
+            case "wait-for":
+                if (IsShown(args[0])) return true;
+                _elapsed += frameSeconds;
+                if (_elapsed > (args.Length > 1 ? Number(args[1]) : DefaultWaitLimit)) Fail(step, $"'{args[0]}' did not appear");
+                return false;
+
+            case "tap":
+                // Down for one frame, up the next, and done the frame after.
+                if (_phase == 0)
+                {
+                    if (!TryTarget(step, world, out _pointer)) return false;
+                    _held = true;
+                    _phase = 1;
+                    return false;
+                }
+                if (_phase == 1)
+                {
+                    _held = false;
+                    _phase = 2;
+                    return false;
+                }
+                return true;
+
+            case "drag":
+                var from = new Vector2(Number(args[0]), Number(args[1]));
+                var to = new Vector2(Number(args[2]), Number(args[3]));
+                var seconds = Math.Max(Number(args[4]), 1e-3);
+                _elapsed += frameSeconds;
+                var t = (float)Math.Min(1, _elapsed / seconds);
+                _pointer = Vector2.Lerp(from, to, t);
+                _held = t < 1;
+                return t >= 1;
+
+            case "key":
+                _heldKey = KeyMap.FromName(args[0]);
+                world.Input.SetKey(_heldKey, true);
+                return true;
+
+            case "screenshot":
+                screenshots.Add(Path.IsPathRooted(args[0]) ? args[0] : Path.Combine(_folder, args[0]));
+                return true;
+
+            case "quit":
+                QuitRequested = true;
+                return true;
+        }
         return true;
     }
+
+    private bool TryTarget(Step step, World world, out Vector2 point)
+    {
+        point = default;
+        if (step.Args.Length == 2)
+        {
+            point = new Vector2(Number(step.Args[0]), Number(step.Args[1]));
+            return true;
+        }
+        var target = GameObject.Find(step.Args[0]);
+        var rect = target?.GetComponent<RectTransform>();
+        if (rect is null)
+        {
+            Fail(step, $"no active widget named '{step.Args[0]}'");
+            return false;
+        }
+        var centre = rect.GetScreenRect().center;
+        point = new Vector2(centre.X, world.Input.ScreenHeight - centre.Y);
+        return true;
+    }
+
+    /// Words of a line; a name with spaces is written in double quotes.
+    private static string[] Tokens(string line)
+    {
+        var tokens = new List<string>();
+        var i = 0;
+        while (i < line.Length)
+        {
+            if (char.IsWhiteSpace(line[i])) { i++; continue; }
+            if (line[i] == '"')
+            {
+                var close = line.IndexOf('"', i + 1);
+                if (close < 0) close = line.Length;
+                tokens.Add(line[(i + 1)..close]);
+                i = close + 1;
+                continue;
+            }
+            var end = i;
+            while (end < line.Length && !char.IsWhiteSpace(line[end])) end++;
+            tokens.Add(line[i..end]);
+            i = end;
+        }
+        return tokens.ToArray();
+    }
+
+    private static bool IsShown(string name) => GameObject.Find(name) is not null;
+
+    private void Fail(Step step, string reason) => Failure = $"line {step.Line} ({step.Action}): {reason}";
+
+    private static bool TryNumber(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    private static float Number(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
 }

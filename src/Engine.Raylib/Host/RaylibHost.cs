@@ -70,14 +70,15 @@ public sealed class RaylibHost
         while (true)
         {
             if (R.WindowShouldClose()) _world.App.RequestQuit();
-            if (_world.QuitRequested || (_script?.QuitRequested ?? false)) break;
+            if (_world.QuitRequested || (_script?.QuitRequested ?? false) || _script?.Failure is not null) break;
 
             ApplyFrameRate(ref lastRate);
             _world.App.SetFocus(R.IsWindowFocused());
             WindowInput.Feed(_world.Input);
-            _script?.Apply(frameIndex, _world.Input, _pendingScreenshots);
+            var frameSeconds = _options.FixedFrameSeconds ?? R.GetFrameTime();
+            _script?.Apply(_world, frameSeconds, _pendingScreenshots);
 
-            _world.Step(_options.FixedFrameSeconds ?? R.GetFrameTime());
+            _world.Step(frameSeconds);
             audio.Update();
 
             _world.Collect(_frame);

@@ -20,7 +20,7 @@ public sealed class Canvas : Component
         {
             if (_sortingOrder == value) return;
             _sortingOrder = value;
-            if (IsAlive && GameObject.World is { } world) world.GetSystem<EventSystem>().Canvases.MarkUnsorted();
+            if (World.HasCurrent) World.Current.GetSystem<EventSystem>().Canvases.MarkUnsorted();
         }
     }
 

@@ -8,7 +8,8 @@ namespace Nightscope.Engine.UI;
 /// a press goes to the nearest pointer-down (else click) handler at or above the hit; the release sends
 /// pointer-up to that same pressed object, and a click only when the pointer is released over it;
 /// a drag handler at or above the hit follows the press while the pointer moves.
-/// Handlers must be enabled on active objects to receive anything; interactable is each widget's own test.
+/// "Submit" goes to the selected object. Handlers must be enabled on active objects to receive anything;
+/// interactable is each widget's own test.
 /// Reach it as EventSystem.current.
 public sealed class EventSystem : EngineSystem
 {
@@ -66,6 +67,13 @@ public sealed class EventSystem : EngineSystem
     public override void EarlyUpdate()
     {
         var input = World.Input;
+        if (input.Captured)
+        {
+            // A full-window layer took this frame's input: whatever was pressed lets go, without a click.
+            CancelPress();
+            UpdateHover(null);
+            return;
+        }
         var position = input.PointerPosition;
         _pointer.delta = position - _pointer.position;
         _pointer.position = position;
@@ -78,6 +86,10 @@ public sealed class EventSystem : EngineSystem
         if (input.PointerPressedThisFrame) Press(top.gameObject);
         if (input.PointerHeld && !input.PointerPressedThisFrame && _pointer.delta != Vector2.Zero) Drag();
         if (input.PointerReleasedThisFrame) Release(top.gameObject);
+
+        var selected = currentSelectedGameObject;
+        if (selected is not null && input.GetButtonDown("Submit"))
+            Execute<ISubmitHandler>(selected, static (h, _) => h.OnSubmit(), _pointer);
     }
 
     private void UpdateHover(GameObject? hit)
@@ -128,6 +140,18 @@ public sealed class EventSystem : EngineSystem
             if (_pointer.eligibleForClick && press == FindHandler<IPointerClickHandler>(hit))
                 Execute<IPointerClickHandler>(press!, static (h, e) => h.OnPointerClick(e), _pointer);
         }
+        if (_pointer.dragging && _pointer.pointerDrag.IsLive())
+            Execute<IEndDragHandler>(_pointer.pointerDrag!, static (h, e) => h.OnEndDrag(e), _pointer);
+        _pointer.pointerPress = null;
+        _pointer.pointerDrag = null;
+        _pointer.dragging = false;
+        _pointer.eligibleForClick = false;
+    }
+
+    private void CancelPress()
+    {
+        var press = _pointer.pointerPress;
+        if (press.IsLive()) Execute<IPointerUpHandler>(press!, static (h, e) => h.OnPointerUp(e), _pointer);
         if (_pointer.dragging && _pointer.pointerDrag.IsLive())
             Execute<IEndDragHandler>(_pointer.pointerDrag!, static (h, e) => h.OnEndDrag(e), _pointer);
         _pointer.pointerPress = null;

@@ -17,10 +17,29 @@ public class Slider : Selectable, IDragHandler
     private bool _wholeNumbers;
     private float _value;
 
+    private RectTransform? _fillRect;
+    private RectTransform? _handleRect;
+    private Direction _direction = Direction.LeftToRight;
+
     public SliderEvent onValueChanged { get; } = new();
-    public RectTransform? fillRect { get; set; }
-    public RectTransform? handleRect { get; set; }
-    public Direction direction { get; set; } = Direction.LeftToRight;
+
+    public RectTransform? fillRect
+    {
+        get => _fillRect;
+        set { _fillRect = value; UpdateVisuals(); }
+    }
+
+    public RectTransform? handleRect
+    {
+        get => _handleRect;
+        set { _handleRect = value; UpdateVisuals(); }
+    }
+
+    public Direction direction
+    {
+        get => _direction;
+        set { _direction = value; UpdateVisuals(); }
+    }
 
     public float minValue
     {

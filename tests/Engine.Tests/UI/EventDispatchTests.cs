@@ -181,3 +181,52 @@ public sealed class EventDispatchTests : IDisposable
         Assert.Equal(new[] { "Button" }, _clicks);
     }
 }
+
+public sealed class SubmitTests : IDisposable
+{
+    private readonly UiTestScene _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void Submit_presses_the_selected_button_only()
+    {
+        var clicks = new List<string>();
+        var a = _ui.Button(_ui.Canvas, "A", new(100, 100), new(-200, 0), clicks);
+        _ui.Button(_ui.Canvas, "B", new(100, 100), new(200, 0), clicks);
+        _ui.Game.PressKey(Key.Enter);
+        Assert.Empty(clicks);
+
+        a.Select();
+        _ui.Game.PressKey(Key.Enter);
+        a.interactable = false;
+        _ui.Game.PressKey(Key.Enter);
+        Assert.Equal(new[] { "A" }, clicks);
+    }
+}
+
+public sealed class CapturedInputTests : IDisposable
+{
+    private readonly UiTestScene _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void A_press_cut_off_by_a_full_window_layer_lets_go_without_a_click()
+    {
+        var clicks = new List<string>();
+        var button = _ui.Button(_ui.Canvas, "A", new(100, 100), default, clicks);
+        var probe = button.GameObject.AddComponent<PointerProbe>();
+        _ui.Press(UiTestScene.Middle);
+        Assert.True(button.IsPressed());
+
+        var input = _ui.Game.World.Input;
+        input.SetPointer(UiTestScene.Middle, false);
+        input.Capture(); // what the advertising layer does before the widgets see the frame
+        _ui.Game.Step();
+
+        Assert.False(button.IsPressed());
+        Assert.Empty(clicks);
+        Assert.Equal(new[] { "down", "up" }, probe.Events);
+    }
+}
