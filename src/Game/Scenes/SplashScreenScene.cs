@@ -19,7 +19,7 @@ public static class SplashScreenScene
         var root = canvasObject.Transform;
 
         var sky = Fill("Background", root).AddComponent<Image>();
-        sky.sprite = Sprite.Create(MenuArt.NightSky());
+        sky.sprite = Sprite.Create(MenuArt.NightSky(0.84f, 0.2f));
         sky.raycastTarget = false;
 
         Icon("Reticle", root, Center, new Vector2(0, 150), 120, MenuArt.Reticle());

@@ -55,7 +55,7 @@ public sealed class MainMenu : WindowShowHide
         LinkController();
     }
 
-    /// Lets the window controller find this menu's windows and ask for interstitials.
+    /// Lets the window controller find this menu's windows.
     private void LinkController()
     {
         var windows = new MenuWindowSet

@@ -60,11 +60,19 @@ public static class GameData
         Rifle("Rifle_Warden", 3, "Warden", LockedContent.UnlockType.UnlockByTrackComleted, 0, levels[2], stats: (90, 80, 85, 95, 88)),
     ];
 
+    /// The selection window's preview turns on its stand and fades the rifle window back in when touched.
+    private static GameObject OnTurntable(GameObject rifle)
+    {
+        rifle.AddComponent<GunRotation>(g => g.selectedWeaponType = GunRotation.WeaponType.Gun);
+        return rifle;
+    }
+
     private static CarPreset Rifle(string assetName, int index, string caption, LockedContent.UnlockType unlock, int price,
         TrackPreset? level, (float Speed, float Rotation, float Stability, float Power, float Total) stats)
     {
         var model = new Prefab(caption, () => RifleModels.Preview(index));
-        return new CarPreset(caption, model, model, model, $"The {caption} rifle.", unlock, price, level)
+        var turntable = new Prefab(caption, () => OnTurntable(RifleModels.Preview(index)));
+        return new CarPreset(caption, model, turntable, model, $"The {caption} rifle.", unlock, price, level)
         {
             Name = assetName,
             carIndex = index,

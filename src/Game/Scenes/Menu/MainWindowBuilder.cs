@@ -16,10 +16,10 @@ internal static class MainWindowBuilder
         var root = menu.Transform;
 
         var shade = Fill("Left Shade", root).AddComponent<Image>();
-        shade.color = new Color(0.02f, 0.03f, 0.09f, 0.55f);
+        shade.sprite = Sprite.Create(MenuArt.SideFade());
+        shade.color = new Color(0.02f, 0.03f, 0.09f, 0.7f);
         shade.raycastTarget = false;
-        var shadeRect = shade.rectTransform;
-        shadeRect.anchorMax = new Vector2(0.5f, 1f);
+        shade.rectTransform.anchorMax = new Vector2(0.75f, 1f);
 
         Icon("Emblem", root, TopLeft, new Vector2(70f, -120f), 72f, MenuArt.Reticle());
         Label("Title", root, TopLeft, new Vector2(156f, -112f), new Vector2(560f, 90f), "NIGHTSCOPE", 72, MenuPalette.Text, TextAnchor.MiddleLeft, bold: true);

@@ -9,6 +9,18 @@ internal static class MenuArt
 {
     private const int IconSize = 96;
 
+    // Pictures are drawn once per run; every load of the menu shares them.
+    private static readonly Dictionary<string, Texture2D> Drawn = new();
+
+    private static Texture2D Once(string key, Func<Texture2D> draw)
+    {
+        lock (Drawn)
+        {
+            if (!Drawn.TryGetValue(key, out var texture)) Drawn[key] = texture = draw();
+            return texture;
+        }
+    }
+
     public static Texture2D Coin() => Icon("Coin", (p, t) =>
     {
         var d = p.Length() - 0.82f;
@@ -83,14 +95,17 @@ internal static class MenuArt
     });
 
     /// The night behind the menus: a deep gradient, stars, a low moon and a ragged tree line.
-    public static Texture2D NightSky(int seed = 7)
+    public static Texture2D NightSky(float moonX = 0.7f, float moonY = 0.46f) =>
+        Once($"Night Sky {moonX} {moonY}", () => DrawNightSky(7, moonX, moonY));
+
+    private static Texture2D DrawNightSky(int seed, float moonX, float moonY)
     {
-        const int width = 640, height = 360;
+        const int width = 960, height = 540;
         var texture = new Texture2D(width, height, "Night Sky");
         var random = new Random(seed);
         var top = Color.FromHex(0x050816);
         var horizon = Color.FromHex(0x1b2a5c);
-        var moon = new Vector2(width * 0.78f, height * 0.26f);
+        var moon = new Vector2(width * moonX, height * moonY);
         for (var y = 0; y < height; y++)
         {
             var k = (float)y / height;
@@ -98,34 +113,63 @@ internal static class MenuArt
             for (var x = 0; x < width; x++)
             {
                 var m = Vector2.Distance(new Vector2(x, y), moon);
-                var glow = Math.Clamp(1f - m / 160f, 0, 1);
+                var glow = Math.Clamp(1f - m / 240f, 0, 1);
                 var c = Color.Lerp(sky, Color.FromHex(0x3a4a86), glow * glow * 0.5f);
-                if (m < 26f) c = Color.Lerp(Color.FromHex(0xfff1c9), Color.FromHex(0xe8d6a0), m / 26f);
+                if (m < 40f) c = Color.Lerp(Color.Lerp(Color.FromHex(0xfff1c9), Color.FromHex(0xe8d6a0), m / 40f), c, Math.Clamp(m - 39f, 0, 1));
                 texture.SetPixel(x, y, c);
             }
         }
-        for (var i = 0; i < 420; i++)
+        for (var i = 0; i < 700; i++)
         {
             var x = random.Next(width);
             var y = random.Next((int)(height * 0.7f));
             var b = 0.35f + 0.65f * (float)random.NextDouble();
             texture.SetPixel(x, y, Color.Lerp(texture.GetPixel(x, y), new Color(0.85f, 0.9f, 1f), b));
         }
-        // Tree line: a noisy ridge, darker than the sky, with a warm rim where the moon lights it.
+        // Tree line: a rolling ridge with pines on it, darker than the sky, lit warm along the top.
         var ridge = Color.FromHex(0x03050c);
+        var rim = Color.Lerp(ridge, MenuPalette.AccentDeep, 0.3f);
+        var hills = new float[width];
         for (var x = 0; x < width; x++)
+            hills[x] = height * 0.84f - 21f * MathF.Sin(x * 0.0087f) - 13f * MathF.Sin(x * 0.027f + 1.3f);
+        var ground = (float[])hills.Clone();
+        for (var tree = 0; tree < 90; tree++)
         {
-            var h = height * 0.82f - 14f * MathF.Sin(x * 0.013f) - 9f * MathF.Sin(x * 0.041f + 1.3f)
-                    - (random.NextDouble() < 0.08 ? random.Next(8, 30) : 0);
-            for (var y = (int)h; y < height; y++)
-                texture.SetPixel(x, y, y == (int)h ? Color.Lerp(ridge, MenuPalette.AccentDeep, 0.25f) : ridge);
+            var cx = random.Next(width);
+            var tall = random.Next(14, 46);
+            var half = tall * 0.28f;
+            for (var x = (int)(cx - half); x <= cx + half; x++)
+            {
+                if (x < 0 || x >= width) continue;
+                var peak = hills[cx] - tall * (1f - MathF.Abs(x - cx) / half);
+                ground[x] = MathF.Min(ground[x], peak);
+            }
         }
+        for (var x = 0; x < width; x++)
+            for (var y = Math.Max(0, (int)ground[x]); y < height; y++)
+                texture.SetPixel(x, y, y == (int)ground[x] ? rim : ridge);
         texture.Apply();
         return texture;
     }
 
+    /// White on the left fading to clear on the right, to tint a side of the screen without a hard edge.
+    public static Texture2D SideFade() => Once("Side Fade", () =>
+    {
+        const int width = 256;
+        var texture = new Texture2D(width, 4, "Side Fade");
+        for (var x = 0; x < width; x++)
+        {
+            var k = 1f - (float)x / (width - 1);
+            for (var y = 0; y < 4; y++) texture.SetPixel(x, y, new Color(1, 1, 1, MathF.Min(1f, k * 1.6f)));
+        }
+        texture.Apply();
+        return texture;
+    });
+
     /// A soft vertical glow for the turntable's backdrop.
-    public static Texture2D Glow()
+    public static Texture2D Glow() => Once("Glow", DrawGlow);
+
+    private static Texture2D DrawGlow()
     {
         const int size = 128;
         var texture = new Texture2D(size, size, "Glow");
@@ -159,7 +203,9 @@ internal static class MenuArt
 
     private static float Shine(float v) => Math.Clamp(0.25f + 0.75f * MathF.Sin(v * MathF.PI), 0, 1);
 
-    private static Texture2D Skin(string name, Func<float, float, Color> paint)
+    private static Texture2D Skin(string name, Func<float, float, Color> paint) => Once("Skin " + name, () => DrawSkin(name, paint));
+
+    private static Texture2D DrawSkin(string name, Func<float, float, Color> paint)
     {
         const int size = 64;
         var texture = new Texture2D(size, size, name);
@@ -170,7 +216,9 @@ internal static class MenuArt
         return texture;
     }
 
-    private static Texture2D Icon(string name, Func<Vector2, float, Color> shade)
+    private static Texture2D Icon(string name, Func<Vector2, float, Color> shade) => Once(name, () => DrawIcon(name, shade));
+
+    private static Texture2D DrawIcon(string name, Func<Vector2, float, Color> shade)
     {
         var texture = new Texture2D(IconSize, IconSize, name);
         const int samples = 3;

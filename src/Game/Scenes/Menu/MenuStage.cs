@@ -8,14 +8,14 @@ namespace Nightscope.Game.Scenes.Menu;
 internal static class MenuStage
 {
     /// Where the rifle preview stands, in front of the camera and a little right of centre.
-    public static readonly Vector3 RifleStand = new(0.35f, 1.05f, 0f);
-    public static readonly Vector3 BulletStand = new(0.9f, 1.1f, -1.2f);
+    public static readonly Vector3 RifleStand = new(0.02f, 1.02f, -0.35f);
+    public static readonly Vector3 BulletStand = new(0.95f, 1.05f, -1.0f);
 
     public static void Build()
     {
         var cameraObject = new GameObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 1.35f, -3.6f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 1.05f, 0f));
+        cameraObject.Transform.Position = new Vector3(0f, 1.4f, -3.2f);
+        cameraObject.Transform.LookAt(new Vector3(0.05f, 1.0f, 0f));
         cameraObject.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 38f;
@@ -47,18 +47,19 @@ internal static class MenuStage
     {
         var pedestal = new GameObject("Rifle Pedestal");
         pedestal.Transform.SetParent(window, worldPositionStays: false);
-        pedestal.Transform.Position = RifleStand + new Vector3(0f, -0.55f, 0f);
+        pedestal.Transform.Position = RifleStand + new Vector3(0.2f, -0.36f, 0.25f);
         pedestal.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Meshes.Cylinder(0.95f, 0.08f, 48);
+            r.Mesh = Meshes.Cylinder(0.72f, 0.1f, 48);
             r.SharedMaterial = new Material("Pedestal") { Color = Color.FromHex(0x24335f) };
         });
         var rim = new GameObject("Pedestal Rim");
         rim.Transform.SetParent(pedestal.Transform, worldPositionStays: false);
-        rim.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        // A thin warm band round the edge, just below the top.
+        rim.Transform.LocalPosition = new Vector3(0f, -0.005f, 0f);
         rim.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Meshes.Cylinder(0.98f, 0.02f, 48);
+            r.Mesh = Meshes.Cylinder(0.745f, 0.05f, 48);
             r.SharedMaterial = new Material("Pedestal Rim") { Color = MenuPalette.Accent, Unlit = true };
         });
 
@@ -76,7 +77,7 @@ internal static class MenuStage
         bullet.Transform.SetParent(window, worldPositionStays: false);
         bullet.Transform.Position = BulletStand;
         bullet.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.08f);
-        bullet.Transform.LocalScale = new Vector3(1.4f);
+        bullet.Transform.LocalScale = new Vector3(1.05f);
         var renderer = bullet.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Meshes.Combine("Bullet",

@@ -62,7 +62,8 @@ internal static class RifleWindowBuilder
         levelBack.cornerRadius = 16f;
         levelBack.raycastTarget = false;
         Label("Locked", level.Transform, Center, new Vector2(24f, 0f), new Vector2(240f, 50f), "LOCKED", 30, MenuPalette.TextDim, bold: true);
-        var levelText = Label("Rifle Level Text", level.Transform, Top, new Vector2(0f, 60f), new Vector2(560f, 40f), "", 24, MenuPalette.AccentSoft, bold: true);
+        var caption = Panel("Level Caption", level.Transform, Top, new Vector2(0f, 64f), new Vector2(520f, 44f), MenuPalette.PanelDeep, 22f);
+        var levelText = Label("Rifle Level Text", caption.Transform, Center, Vector2.Zero, new Vector2(500f, 40f), "", 22, MenuPalette.AccentSoft, bold: true);
 
         var bullets = Button("Bullets Button", root, BottomRight, new Vector2(-40f, 40f), new Vector2(220f, 70f), "BULLETS", Style.Plain, 24);
         Icon("Bullet", bullets.Transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 36f, MenuArt.Star());
