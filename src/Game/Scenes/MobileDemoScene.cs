@@ -137,12 +137,15 @@ public static class MobileDemoScene
 
     private static MeshRenderer BuildBulletModel()
     {
+        var skins = Menu.MenuArt.BulletSkins();
         var bullet = RifleModels.BulletModel(null);
+        // Until a skin file says otherwise the bullet wears the shop's first skin.
+        bullet.SharedMaterial = new Material("Bullet Skin") { Color = Color.White, MainTexture = skins[0] };
         bullet.GameObject.SetActive(false);
         bullet.GameObject.AddComponent<BulletdataLoader>(b =>
         {
             b.MainPlayer = bullet;
-            b.MainPlayertextureReferences = BulletSkins.Textures();
+            b.MainPlayertextureReferences = skins;
         });
         return bullet;
     }
