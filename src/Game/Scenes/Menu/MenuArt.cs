@@ -95,7 +95,7 @@ internal static class MenuArt
     });
 
     /// The night behind the menus: a deep gradient, stars, a low moon and a ragged tree line.
-    public static Texture2D NightSky(float moonX = 0.7f, float moonY = 0.46f) =>
+    public static Texture2D NightSky(float moonX = 0.72f, float moonY = 0.52f) =>
         Once($"Night Sky {moonX} {moonY}", () => DrawNightSky(7, moonX, moonY));
 
     private static Texture2D DrawNightSky(int seed, float moonX, float moonY)
