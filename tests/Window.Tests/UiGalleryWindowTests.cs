@@ -12,16 +12,17 @@ public sealed class UiGalleryWindowTests : IDisposable
     private static bool IsAmber((byte R, byte G, byte B) c) => c.R > 200 && c.G is > 120 and < 200 && c.B < 110;
 
     [WindowFact]
-    public void The_gallery_shows_its_first_window_and_a_tap_opens_the_second()
+    public void The_gallery_shows_its_first_window_a_tap_opens_the_second_and_the_back_key_returns()
     {
         var first = InFolder("first.png");
         var second = InFolder("second.png");
         var script = InFolder("script.txt");
-        // The open button sits at (640, 540) from the top-left; the second window is fully in 0.8 s after the tap.
-        File.WriteAllLines(script, new[] { $"70 screenshot {first}", "75 tap 640 540", $"140 screenshot {second}" });
+        // A window is fully shown 0.8 s after it opens (0.3 s first-show wait, 0.5 s fade).
+        File.WriteAllLines(script, new[] { "wait 1.2", "screenshot first.png", "tap Open", "wait 1.2", "screenshot second.png",
+            "key Escape", "wait 1.0", "screenshot third.png", "quit" });
 
         var result = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", InFolder("data"), "--scene", "UiGallery",
-            "--fixed-step", "0.0166667", "--frames", "150", "--input", script);
+            "--fixed-step", "0.0166667", "--frames", "600", "--input", script);
         Assert.True(result.ExitCode == 0, result.Errors);
 
         var before = PngImage.Load(first);
@@ -32,5 +33,9 @@ public sealed class UiGalleryWindowTests : IDisposable
         var after = PngImage.Load(second);
         Assert.True(IsAmber(after[620, 300]), $"the dial of the second window at (620, 300) is {after[620, 300]}");
         Assert.False(IsAmber(after[450, 310]), "the first window has gone");
+
+        var back = PngImage.Load(InFolder("third.png"));
+        Assert.True(IsAmber(back[450, 310]), "the back key brought the first window back");
+        Assert.False(IsAmber(back[620, 300]), "and the second window has gone");
     }
 }

@@ -16,7 +16,7 @@ namespace Nightscope.Engine.Raylib.Host;
 ///   screenshot FILE            save the next drawn frame (relative to the script's folder)
 ///   quit                       close the game
 ///
-/// Lines starting with '#' are comments. A step that cannot be done ends the run with a failure.
+/// Names with spaces go in double quotes. Lines starting with '#' are comments. A step that cannot be done ends the run with a failure.
 public sealed class InputScript
 {
     private const float DefaultWaitLimit = 30f;
@@ -56,7 +56,7 @@ public sealed class InputScript
             number++;
             var line = raw.Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
-            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            var parts = Tokens(line);
             var action = parts[0].ToLowerInvariant();
             var args = parts[1..];
             var valid = action switch
@@ -178,6 +178,30 @@ public sealed class InputScript
         var centre = rect.GetScreenRect().center;
         point = new Vector2(centre.X, world.Input.ScreenHeight - centre.Y);
         return true;
+    }
+
+    /// Words of a line; a name with spaces is written in double quotes.
+    private static string[] Tokens(string line)
+    {
+        var tokens = new List<string>();
+        var i = 0;
+        while (i < line.Length)
+        {
+            if (char.IsWhiteSpace(line[i])) { i++; continue; }
+            if (line[i] == '"')
+            {
+                var close = line.IndexOf('"', i + 1);
+                if (close < 0) close = line.Length;
+                tokens.Add(line[(i + 1)..close]);
+                i = close + 1;
+                continue;
+            }
+            var end = i;
+            while (end < line.Length && !char.IsWhiteSpace(line[end])) end++;
+            tokens.Add(line[i..end]);
+            i = end;
+        }
+        return tokens.ToArray();
     }
 
     private static bool IsShown(string name) => GameObject.Find(name) is not null;

@@ -67,6 +67,13 @@ public sealed class EventSystem : EngineSystem
     public override void EarlyUpdate()
     {
         var input = World.Input;
+        if (input.Captured)
+        {
+            // A full-window layer took this frame's input: whatever was pressed lets go, without a click.
+            CancelPress();
+            UpdateHover(null);
+            return;
+        }
         var position = input.PointerPosition;
         _pointer.delta = position - _pointer.position;
         _pointer.position = position;
@@ -133,6 +140,18 @@ public sealed class EventSystem : EngineSystem
             if (_pointer.eligibleForClick && press == FindHandler<IPointerClickHandler>(hit))
                 Execute<IPointerClickHandler>(press!, static (h, e) => h.OnPointerClick(e), _pointer);
         }
+        if (_pointer.dragging && _pointer.pointerDrag.IsLive())
+            Execute<IEndDragHandler>(_pointer.pointerDrag!, static (h, e) => h.OnEndDrag(e), _pointer);
+        _pointer.pointerPress = null;
+        _pointer.pointerDrag = null;
+        _pointer.dragging = false;
+        _pointer.eligibleForClick = false;
+    }
+
+    private void CancelPress()
+    {
+        var press = _pointer.pointerPress;
+        if (press.IsLive()) Execute<IPointerUpHandler>(press!, static (h, e) => h.OnPointerUp(e), _pointer);
         if (_pointer.dragging && _pointer.pointerDrag.IsLive())
             Execute<IEndDragHandler>(_pointer.pointerDrag!, static (h, e) => h.OnEndDrag(e), _pointer);
         _pointer.pointerPress = null;

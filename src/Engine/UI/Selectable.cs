@@ -1,6 +1,7 @@
 namespace Nightscope.Engine.UI;
 
-/// The colours a selectable tints its target graphic with, by state.
+/// The colours a selectable tints its target graphic with, by state. The tint changes at once;
+/// fadeDuration is carried for scene data and not animated.
 public struct ColorBlock
 {
     public Color normalColor;

@@ -17,8 +17,6 @@ public static class MobileDemoScene
     public static void Build(Scene scene)
     {
         ZombiePathChoice.Install(World.Current);
-        // A scripted run (--set seed=N) gets the same path choices every time.
-        if (DevelopmentSettings.Current.Has("seed")) Dice.Seed((int)DevelopmentSettings.Current.GetFloat("seed", 0f));
         // Started straight into the level (development), the run has no sound manager yet.
         if (!SoundManager.Instance.IsLive()) SoundManagerSetup.AddTo(scene);
 
@@ -139,12 +137,15 @@ public static class MobileDemoScene
 
     private static MeshRenderer BuildBulletModel()
     {
+        var skins = Menu.MenuArt.BulletSkins();
         var bullet = RifleModels.BulletModel(null);
+        // Until a skin file says otherwise the bullet wears the shop's first skin.
+        bullet.SharedMaterial = new Material("Bullet Skin") { Color = Color.White, MainTexture = skins[0] };
         bullet.GameObject.SetActive(false);
         bullet.GameObject.AddComponent<BulletdataLoader>(b =>
         {
             b.MainPlayer = bullet;
-            b.MainPlayertextureReferences = BulletSkins.Textures();
+            b.MainPlayertextureReferences = skins;
         });
         return bullet;
     }

@@ -47,6 +47,13 @@ public class WindowShowHide : Window
         runningRoutine = StartRoutine(DoHideAnimation());
     }
 
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        // A hidden window is inactive anyway; it keeps no gating for whoever shows it next.
+        ReleaseInput();
+    }
+
     private IEnumerator DoShowAnimation()
     {
         UISoundManager.PlayClip(ShowClip);

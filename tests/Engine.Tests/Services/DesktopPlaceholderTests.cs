@@ -77,6 +77,26 @@ public sealed class DesktopPlaceholderTests : IDisposable
     }
 
     [Fact]
+    public void A_pointer_held_while_the_panel_goes_does_not_turn_into_a_new_press()
+    {
+        var ad = Load<InterstitialAd>((id, cb) => _ads.LoadInterstitial(id, new AdRequest(), cb));
+        ad.Show();
+        _game.Step();
+        var input = _game.World.Input;
+        var point = new System.Numerics.Vector2(5, 5);
+        input.SetPointer(point, true);
+        _game.Step();
+        _layer.Remove(_layer.Top!);
+        input.SetPointer(point, true);
+        var pressed = false;
+        var probe = new GameObject("probe").AddComponent<InputProbe>();
+        probe.Seen = () => pressed |= input.PointerPressedThisFrame;
+        _game.Step();
+        Assert.False(pressed);
+        Assert.True(input.PointerHeld);
+    }
+
+    [Fact]
     public void The_placeholder_is_drawn_in_the_overlay_above_the_interface()
     {
         var ad = Load<RewardedAd>((id, cb) => _ads.LoadRewarded(id, new AdRequest(), cb));

@@ -204,3 +204,29 @@ public sealed class SubmitTests : IDisposable
         Assert.Equal(new[] { "A" }, clicks);
     }
 }
+
+public sealed class CapturedInputTests : IDisposable
+{
+    private readonly UiTestScene _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void A_press_cut_off_by_a_full_window_layer_lets_go_without_a_click()
+    {
+        var clicks = new List<string>();
+        var button = _ui.Button(_ui.Canvas, "A", new(100, 100), default, clicks);
+        var probe = button.GameObject.AddComponent<PointerProbe>();
+        _ui.Press(UiTestScene.Middle);
+        Assert.True(button.IsPressed());
+
+        var input = _ui.Game.World.Input;
+        input.SetPointer(UiTestScene.Middle, false);
+        input.Capture(); // what the advertising layer does before the widgets see the frame
+        _ui.Game.Step();
+
+        Assert.False(button.IsPressed());
+        Assert.Empty(clicks);
+        Assert.Equal(new[] { "down", "up" }, probe.Events);
+    }
+}

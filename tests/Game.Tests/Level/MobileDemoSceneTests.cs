@@ -125,4 +125,19 @@ public sealed class MobileDemoSceneTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.Null(GameObject.Find("PausePanel"));
     }
+
+    [Fact]
+    public void The_level_bullet_wears_the_skin_equipped_in_the_shop()
+    {
+        using var level = new LevelGame();
+        var states = CustomizationFile.Defaults(6);
+        states[0].IsEquipped = false;
+        states[3].IsUnlocked = true;
+        states[3].IsEquipped = true;
+        Assert.True(CustomizationFile.Write(states));
+        level.Game.LoadScene("MobileDemo");
+        var bullet = GameObject.FindIncludingInactive("BulletTimeBullet")!;
+        bullet.SetActive(true);
+        Assert.Equal("Tiger", bullet.GetComponent<MeshRenderer>()!.DrawnMaterial!.MainTexture!.Name);
+    }
 }

@@ -128,3 +128,24 @@ public sealed class WindowShowHideTests : IDisposable
         Assert.False(_w.B.GameObject.ActiveSelf);
     }
 }
+
+public sealed class PausedWindowTests : IDisposable
+{
+    private readonly WindowsGame _w = new();
+
+    public void Dispose()
+    {
+        Time.TimeScale = 1f;
+        _w.Dispose();
+    }
+
+    [Fact]
+    public void Under_a_pause_a_window_still_fades_in_on_real_time()
+    {
+        _w.Settle();
+        Time.TimeScale = 0f;
+        _w.Controller.OpenWindow(_w.A);
+        _w.Game.Seconds(0.3 + 0.55);
+        Assert.Equal(1f, WindowsGame.Alpha(_w.A));
+    }
+}

@@ -16,6 +16,7 @@ public sealed class Timmer : Component
     public float timeLeft = 120f;
     public Text? timerText;
 
+    private int m_shownSeconds = -1;
     private bool timerIsRunning;
     private bool IsSoundPlayed;
     private bool IsCanvasShowed;
@@ -42,7 +43,13 @@ public sealed class Timmer : Component
         var time = MathF.Max(0f, timeLeft);
         var minutes = (int)MathF.Floor(time / 60f);
         var seconds = (int)MathF.Floor(time % 60f);
-        timerText!.text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        // The label changes once a second; formatting it only then keeps the frame free of new strings.
+        var shown = minutes * 60 + seconds;
+        if (shown != m_shownSeconds || timerText!.text.Length == 0)
+        {
+            m_shownSeconds = shown;
+            timerText!.text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        }
         if (timeLeft <= 10f)
         {
             timerText.color = Warning;

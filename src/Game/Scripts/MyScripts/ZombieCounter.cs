@@ -22,6 +22,7 @@ public sealed class ZombieCounter : Component
     public BulletTimeCameraDefault? BulletAnimation;
 
     private bool IscanvasShowed;
+    private int m_shownCount = -1;
 
     protected override void Update()
     {
@@ -34,7 +35,11 @@ public sealed class ZombieCounter : Component
         var standing = 0;
         foreach (var animator in animators)
             if (animator.IsLive() && animator.Enabled) standing++;
-        if (remainingAnimatorsText.IsLive()) remainingAnimatorsText!.text = standing.ToString(CultureInfo.InvariantCulture);
+        if (remainingAnimatorsText.IsLive() && (standing != m_shownCount || remainingAnimatorsText!.text.Length == 0))
+        {
+            m_shownCount = standing;
+            remainingAnimatorsText!.text = standing.ToString(CultureInfo.InvariantCulture);
+        }
         if (standing != 1) return;
         if (BulletAnimation.IsLive()) BulletAnimation!.m_selectedEffect = 1;
     }
