@@ -166,24 +166,6 @@ internal static class MenuArt
         return texture;
     });
 
-    /// A soft vertical glow for the turntable's backdrop.
-    public static Texture2D Glow() => Once("Glow", DrawGlow);
-
-    private static Texture2D DrawGlow()
-    {
-        const int size = 128;
-        var texture = new Texture2D(size, size, "Glow");
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var p = new Vector2((x + 0.5f) / size * 2 - 1, (y + 0.5f) / size * 2 - 1);
-                var a = Math.Clamp(1 - p.Length(), 0, 1);
-                texture.SetPixel(x, y, MenuPalette.Accent.WithAlpha(a * a * 0.35f));
-            }
-        texture.Apply();
-        return texture;
-    }
-
     /// The bullet skins, in shop order: brass, steel, copper band, tiger stripe, ember, night gold.
     public static Texture2D[] BulletSkins() =>
     [
