@@ -33,6 +33,9 @@ public static class SplashScreenScene
         {
             s.fillAmount = bar;
             s.loadingText = message;
+            // Scripted runs may shorten the wait; the player always gets the defaults.
+            s.minLoadingTime = DevelopmentSettings.Current.GetFloat("SplashMinSeconds", s.minLoadingTime);
+            s.maxLoadingTime = DevelopmentSettings.Current.GetFloat("SplashMaxSeconds", s.maxLoadingTime);
         });
     }
 }

@@ -65,9 +65,11 @@ internal static class DailyRewardWindowBuilder
         var cellPanel = Panel($"Day {index + 1}", card, TopLeft, new Vector2(40f + index * 148f, -140f), new Vector2(136f, 200f), MenuPalette.PanelDeep, 16f);
         var go = cellPanel.GameObject;
         var available = Fill("Available", go.Transform, -4f).AddComponent<Image>();
-        available.color = MenuPalette.Accent.WithAlpha(0.35f);
+        available.color = MenuPalette.Accent.WithAlpha(0.14f);
         available.cornerRadius = 20f;
         available.raycastTarget = false;
+        var today = Box("Today", available.Transform, Bottom, new Vector2(0f, -14f), new Vector2(110f, 30f), MenuPalette.Accent, 15f);
+        Caption(today.Transform, "TODAY", 16, MenuPalette.TextOnAccent);
 
         var dayText = Label("Day", go.Transform, Top, new Vector2(0f, -12f), new Vector2(130f, 30f), "", 20, MenuPalette.TextDim, bold: true);
         var icon = Icon("Icon", go.Transform, Center, new Vector2(0f, 4f), 70f, MenuArt.Coin());

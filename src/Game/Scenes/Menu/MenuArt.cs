@@ -95,7 +95,7 @@ internal static class MenuArt
     });
 
     /// The night behind the menus: a deep gradient, stars, a low moon and a ragged tree line.
-    public static Texture2D NightSky(float moonX = 0.7f, float moonY = 0.46f) =>
+    public static Texture2D NightSky(float moonX = 0.72f, float moonY = 0.52f) =>
         Once($"Night Sky {moonX} {moonY}", () => DrawNightSky(7, moonX, moonY));
 
     private static Texture2D DrawNightSky(int seed, float moonX, float moonY)
@@ -165,24 +165,6 @@ internal static class MenuArt
         texture.Apply();
         return texture;
     });
-
-    /// A soft vertical glow for the turntable's backdrop.
-    public static Texture2D Glow() => Once("Glow", DrawGlow);
-
-    private static Texture2D DrawGlow()
-    {
-        const int size = 128;
-        var texture = new Texture2D(size, size, "Glow");
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var p = new Vector2((x + 0.5f) / size * 2 - 1, (y + 0.5f) / size * 2 - 1);
-                var a = Math.Clamp(1 - p.Length(), 0, 1);
-                texture.SetPixel(x, y, MenuPalette.Accent.WithAlpha(a * a * 0.35f));
-            }
-        texture.Apply();
-        return texture;
-    }
 
     /// The bullet skins, in shop order: brass, steel, copper band, tiger stripe, ember, night gold.
     public static Texture2D[] BulletSkins() =>
