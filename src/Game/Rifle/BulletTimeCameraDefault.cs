@@ -188,8 +188,9 @@ public sealed class BulletTimeCameraDefault : Component
         {
             var group = m_hiddenWhilePlaying[i];
             if (!group.IsLive()) continue;
-            if (hide) { m_hiddenAlpha[i] = group.alpha; group.alpha = 0f; }
-            else group.alpha = m_hiddenAlpha[i];
+            // Hidden controls take no presses either.
+            if (hide) { m_hiddenAlpha[i] = group.alpha; group.alpha = 0f; group.blocksRaycasts = false; }
+            else { group.alpha = m_hiddenAlpha[i]; group.blocksRaycasts = true; }
         }
     }
 }

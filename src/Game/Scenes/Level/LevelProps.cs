@@ -227,8 +227,11 @@ public static class LevelProps
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
             parts.Add((Meshes.Box(1f), M(x, height / 2, z, 0.2f, height, 0.2f), Color.White));
         parts.Add((Meshes.Box(1f), M(0, height - 0.1f, 0, 2.6f, 0.2f, 2.6f), new Color(0.85f, 0.8f, 0.75f)));
-        parts.Add((Meshes.Box(1f), M(0, height + 0.5f, 1.25f, 2.6f, 0.1f, 0.08f), Color.White));
-        parts.Add((Meshes.Box(1f), M(0, height * 0.4f, 1f, 2f, 0.12f, 0.08f, rotZ: 0.5f), Color.White));
+        // A rail behind and at the sides only, so nothing crosses the view over the field.
+        parts.Add((Meshes.Box(1f), M(0, height + 0.5f, -1.25f, 2.6f, 0.1f, 0.08f), Color.White));
+        parts.Add((Meshes.Box(1f), M(-1.25f, height + 0.5f, 0, 0.08f, 0.1f, 2.6f), Color.White));
+        parts.Add((Meshes.Box(1f), M(1.25f, height + 0.5f, 0, 0.08f, 0.1f, 2.6f), Color.White));
+        parts.Add((Meshes.Box(1f), M(0, height * 0.4f, -1f, 2f, 0.12f, 0.08f, rotZ: 0.5f), Color.White));
         return Place(parent, "Tower", at, 0, Vector3.Zero, Vector3.Zero, (Meshes.Combine("Tower", parts.ToArray()), Wood));
     }
 
