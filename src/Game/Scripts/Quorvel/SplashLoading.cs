@@ -48,8 +48,7 @@ public sealed class SplashLoading : Component
 
     private IEnumerator PerformFakeLoading()
     {
-        // A scripted run may shorten the wait from the command line; the game's own range stays as it is.
-        var duration = Nightscope.Game.DevelopmentSettings.Current.GetFloat("splash-seconds", Dice.Range(minLoadingTime, maxLoadingTime));
+        var duration = Dice.Range(minLoadingTime, maxLoadingTime);
         var elapsed = 0f;
         while (elapsed < duration)
         {
