@@ -98,6 +98,8 @@ public sealed class MobileDemoSceneTests
             Assert.False(animator.Enabled);
         }
         Assert.True(sawBulletTime);
+        Assert.Equal(counter.animators.Length, level.PlaysOf("RifleShot"));
+        Assert.Equal(counter.animators.Length, level.PlaysOf("RifleReload"));
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1, EngineObject.FindObjectOfType<BulletTimeCameraDefault>()!.m_selectedEffect);
         Assert.True(game.Until(() => GameObject.Find("WinPanel") is not null, limitSeconds: 5));

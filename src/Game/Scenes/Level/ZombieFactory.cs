@@ -53,6 +53,7 @@ public static class ZombieFactory
                 (Meshes.Box(new Vector3(0.1f, 0.03f, 0.02f)), Matrix4x4.CreateTranslation(0, -0.06f, 0.125f), new Color(0.15f, 0.04f, 0.04f))),
             skin);
         head.GameObject.AddComponent<SphereCollider>(c => c.Radius = 0.12f);
+        head.GameObject.AddComponent<headshotCounter>();
         head.GameObject.AddComponent<BallJoint>(j => { j.ConnectedBody = body; j.Anchor = new Vector3(0, -0.1f, 0); j.SwingLimitDegrees = 40f; });
         foreach (var side in new[] { -1f, 1f })
         {

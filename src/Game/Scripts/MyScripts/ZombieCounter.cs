@@ -27,7 +27,8 @@ public sealed class ZombieCounter : Component
     protected override void Update()
     {
         UpdateRemainingAnimatorsText();
-        if (AreAllAnimatorsDisabled()) StartRoutine(WinPanelActivation());
+        // A start after the first would end at its guard at once; not making it saves a routine every frame.
+        if (AreAllAnimatorsDisabled() && !IscanvasShowed) StartRoutine(WinPanelActivation());
     }
 
     public void UpdateRemainingAnimatorsText()
