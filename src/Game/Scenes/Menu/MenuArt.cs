@@ -166,6 +166,21 @@ internal static class MenuArt
         return texture;
     });
 
+    /// A rounded bar filled with one colour, for a widget whose own colour code sets to white.
+    public static Texture2D Pill(Color fill) => Once($"Pill {fill}", () =>
+    {
+        const int width = 264, height = 68, radius = 14;
+        var texture = new Texture2D(width, height, "Pill");
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                var d = Box(new Vector2(x + 0.5f - width / 2f, y + 0.5f - height / 2f), new Vector2(width / 2f, height / 2f), radius);
+                texture.SetPixel(x, y, fill.WithAlpha(Math.Clamp(0.5f - d, 0f, 1f)));
+            }
+        texture.Apply();
+        return texture;
+    });
+
     /// The bullet skins, in shop order: brass, steel, copper band, tiger stripe, ember, night gold.
     public static Texture2D[] BulletSkins() =>
     [

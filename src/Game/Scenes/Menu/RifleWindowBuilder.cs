@@ -44,6 +44,10 @@ internal static class RifleWindowBuilder
         var prev = IconButton("Prev Button", root, Bottom, new Vector2(-250f, 40f), 84f, MenuArt.Chevron(pointsRight: false), Style.Quiet);
         var next = IconButton("Next Button", root, Bottom, new Vector2(330f, 40f), 84f, MenuArt.Chevron(pointsRight: true), Style.Quiet);
         var select = Button("Select Button", root, Bottom, new Vector2(40f, 40f), new Vector2(330f, 84f), "SELECT", Style.Accent, 32);
+        // The window sets this image to white for a rifle sold for coins, so the accent lives in the picture.
+        var face = select.GetComponent<Image>()!;
+        face.sprite = Sprite.Create(MenuArt.Pill(MenuPalette.Accent));
+        face.color = Color.White;
         var stateIcon = Icon("State Icon", select.Transform, new Vector2(0f, 0.5f), new Vector2(22f, 0f), 46f, MenuArt.Check());
 
         // Both covers sit on the select button and hide its caption in their states.
