@@ -142,4 +142,27 @@ public sealed class AimingTests
         zoom.OnclickAimButton();
         Assert.Equal(15f, camera.FieldOfView);
     }
+
+    [Fact]
+    public void The_rifle_carries_the_same_zoom_operations_on_its_own_camera()
+    {
+        using var game = new HeadlessGame(install: w => w.Scenes.Register("Rifle", _ =>
+        {
+            var canvas = Ui.Canvas();
+            var slider = Ui.Slider(canvas, "Slider", new Vector2(200, 20));
+            var camera = new GameObject("Cam").AddComponent<Camera>(c => c.FieldOfView = 60f);
+            new GameObject("Rifle").AddComponent<PlayerWeaponController>(p => { p.m_mainCamera = camera; p.m_fovSlider = slider; });
+        }));
+        game.LoadScene("Rifle");
+        var rifle = EngineObject.FindObjectOfType<PlayerWeaponController>()!;
+        var camera = EngineObject.FindObjectOfType<Camera>()!;
+        rifle.OnclickAimButton();
+        Assert.Equal(15f, camera.FieldOfView);
+        EngineObject.FindObjectOfType<Slider>()!.value = 0.5f;
+        Assert.Equal(7.75f, camera.FieldOfView, 4);
+        rifle.UpdateCameraFov(2f);
+        Assert.Equal(0.5f, camera.FieldOfView, 4);
+        rifle.SetCameraFov();
+        Assert.Equal(50f, camera.FieldOfView);
+    }
 }

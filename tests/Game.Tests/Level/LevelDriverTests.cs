@@ -166,4 +166,18 @@ public sealed class LevelDriverTests
         game.Step();
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void The_quit_button_quits_and_the_resume_button_sets_time_running()
+    {
+        using var level = NewGame(levelCount: 1);
+        var game = level.Game;
+        Play(game);
+        var driver = EngineObject.FindObjectOfType<RandomLevelEnabler>()!;
+        Time.TimeScale = 0f;
+        driver.Timy();
+        Assert.Equal(1f, Time.TimeScale);
+        driver.OnclickQuitUbutton();
+        Assert.True(game.World.QuitRequested);
+    }
 }

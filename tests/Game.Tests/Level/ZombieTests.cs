@@ -219,4 +219,29 @@ public sealed class ZombieTests
         game.Seconds(2);
         Assert.Single(log.Entries, e => e.Message == "I am dead");
     }
+
+    [Fact]
+    public void A_camera_that_picks_at_random_plays_one_of_its_effects()
+    {
+        using var game = Scene(() =>
+        {
+            var cam = new GameObject("FxCam").AddComponent<Camera>();
+            new GameObject("Fx").AddComponent<BulletTimeCameraDefault>(b => b.Setup(cam, LevelScene.DefaultEffects(), randomEffect: true));
+        });
+        var fx = EngineObject.FindObjectOfType<BulletTimeCameraDefault>()!;
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 20; i++)
+        {
+            fx.m_selectedEffect = -1;
+            var path = BulletPath.Trace(new BallisticState(Vector3.Zero, Vector3.UnitZ * 800f), 0f, Vector3.Zero, 0.1f, 50f,
+                (Vector3 a, Vector3 b, out BulletHit h) => { h = default; return false; });
+            BallisticsSystem.RaiseBulletTimeStarted(new BulletTimeShot(new GameObject("Bullet"), new GameObject("T").AddComponent<BulletTimeTarget>(), 50f, path));
+            Assert.True(fx.IsPlaying);
+            seen.Add(fx.m_selectedEffect);
+            BallisticsSystem.RaiseBulletTimeEnded();
+            game.Seconds(2.5);
+            Assert.False(fx.EffectCamera!.Enabled);
+        }
+        Assert.Equal(new[] { 0, 1 }, seen.OrderBy(x => x));
+    }
 }
