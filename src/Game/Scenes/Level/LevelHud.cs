@@ -44,14 +44,15 @@ public sealed class LevelHud
         var scopeGroup = Ui.Group(scope, alpha: 0f);
         scopeGroup.blocksRaycasts = false;
         rig.Weapon.m_scope = scope.GameObject.AddComponent<DynamicScopeSystem>(s => s.m_canvasGroup = scopeGroup);
-        var scopeView = Ui.Fill(scope, "ScopeView");
-        var mask = Ui.Image(scopeView, "Mask", new Vector2(720f, 720f), sprite: Sprite.Create(LevelArt.ScopeMask()));
+        // The mask follows the rifle's scope (its opacity); the aim-only node below follows the aim button.
+        var mask = Ui.Image(scope, "Mask", new Vector2(720f, 720f), sprite: Sprite.Create(LevelArt.ScopeMask()));
         mask.raycastTarget = false;
         foreach (var (name, anchor) in new[] { ("LeftShade", Ui.Left), ("RightShade", Ui.Right) })
         {
-            var shade = Ui.Image(scopeView, name, new Vector2(282f, 720f), anchor: anchor, color: Color.Black);
+            var shade = Ui.Image(scope, name, new Vector2(282f, 720f), anchor: anchor, color: Color.Black);
             shade.raycastTarget = false;
         }
+        var scopeView = Ui.Fill(scope, "ScopeView");
 
         var crosshair = Ui.Image(gameplay, "Crosshair", new Vector2(56f, 56f), sprite: Sprite.Create(LevelArt.Crosshair()));
         crosshair.raycastTarget = false;

@@ -28,9 +28,9 @@ public static class LevelLayouts
 
     private enum Theme { Graveyard, Farm, Quarry, Forest, Crossroads, Chapel, Camp, Hamlet, Ruins, LastStand }
 
-    private readonly record struct Spec(string Name, Theme Theme, float TowerHeight, int Zombies, int Spawned, float Far, int Seed);
+    private readonly record struct Plan(string Name, Theme Theme, float TowerHeight, int Zombies, int Spawned, float Far, int Seed);
 
-    private static readonly Spec[] Specs =
+    private static readonly Plan[] Plans =
     {
         new("Graveyard", Theme.Graveyard, 0f, 2, 0, 70f, 11),
         new("Old Farm", Theme.Farm, 0f, 3, 1, 85f, 12),
@@ -53,23 +53,23 @@ public static class LevelLayouts
 
     public static GameObject Build(int index, LevelWiring wiring)
     {
-        var spec = Specs[index];
-        var level = new GameObject($"Level {index + 1} {spec.Name}");
-        var random = new Random(spec.Seed);
+        var plan = Plans[index];
+        var level = new GameObject($"Level {index + 1} {plan.Name}");
+        var random = new Random(plan.Seed);
         var root = level.Transform;
 
         // The player's spot, on a tower deck in some levels.
         var spawn = new GameObject("PlayerSpawn").Transform;
         spawn.SetParent(root, worldPositionStays: false);
-        spawn.LocalPosition = new Vector3(0f, spec.TowerHeight, 0f);
-        if (spec.TowerHeight > 0f) LevelProps.Tower(root, Vector3.Zero, spec.TowerHeight);
+        spawn.LocalPosition = new Vector3(0f, plan.TowerHeight, 0f);
+        if (plan.TowerHeight > 0f) LevelProps.Tower(root, Vector3.Zero, plan.TowerHeight);
         level.AddComponent<SpawnManager>(s => { s.spawnPoints = spawn; s.player = wiring.PlayerRig; });
 
-        var paths = BuildPaths(root, spec, random);
-        BuildScenery(root, spec, random, paths);
+        var paths = BuildPaths(root, plan, random);
+        BuildScenery(root, plan, random, paths);
 
-        var animators = new Animator[spec.Zombies];
-        for (var j = 0; j < spec.Zombies; j++)
+        var animators = new Animator[plan.Zombies];
+        for (var j = 0; j < plan.Zombies; j++)
         {
             var path = paths[j % 3];
             var along = 0.05f + 0.35f * (float)random.NextDouble();
@@ -94,7 +94,7 @@ public static class LevelLayouts
         {
             s.prefabs = new[] { ZombieFactory.Template("Walker A", index + 3), ZombieFactory.Template("Walker B", index + 5) };
             s.spawnPositions = spawnPoints;
-            s.spawnCount = spec.Spawned;
+            s.spawnCount = plan.Spawned;
             s.initialSpawnDelay = 9f;
             s.delayChangeTime = 20f;
             s.newSpawnDelay = 25f;
@@ -117,12 +117,12 @@ public static class LevelLayouts
     }
 
     /// The three named paths run from the far field towards the player's spot, each with a gentle wander.
-    private static List<Vector3>[] BuildPaths(Transform root, Spec spec, Random random)
+    private static List<Vector3>[] BuildPaths(Transform root, Plan plan, Random random)
     {
         var paths = new List<Vector3>[3];
         for (var p = 0; p < 3; p++)
         {
-            var start = new Vector3((p - 1) * spec.Far * 0.32f + Jitter(random, 6f), 0f, spec.Far + Jitter(random, 8f));
+            var start = new Vector3((p - 1) * plan.Far * 0.32f + Jitter(random, 6f), 0f, plan.Far + Jitter(random, 8f));
             var end = new Vector3((p - 1) * 7f + Jitter(random, 2f), 0f, 16f + Jitter(random, 3f));
             var points = new List<Vector3>();
             const int steps = 6;
@@ -179,80 +179,80 @@ public static class LevelLayouts
 
     private static float Yaw(Random random) => (float)random.NextDouble() * 360f;
 
-    private static void Scatter(Transform root, Random random, List<Vector3>[] paths, Spec spec, int count, float clearance, Action<Vector3> place)
+    private static void Scatter(Transform root, Random random, List<Vector3>[] paths, Plan plan, int count, float clearance, Action<Vector3> place)
     {
         for (var i = 0; i < count; i++)
-            if (TryFreeSpot(random, paths, spec.Far, clearance, out var at)) place(at);
+            if (TryFreeSpot(random, paths, plan.Far, clearance, out var at)) place(at);
     }
 
-    private static void BuildScenery(Transform root, Spec spec, Random random, List<Vector3>[] paths)
+    private static void BuildScenery(Transform root, Plan plan, Random random, List<Vector3>[] paths)
     {
         var scenery = new GameObject("Scenery").Transform;
         scenery.SetParent(root, worldPositionStays: false);
-        switch (spec.Theme)
+        switch (plan.Theme)
         {
             case Theme.Graveyard:
             case Theme.Chapel:
-                Graves(scenery, random, paths, spec, spec.Theme == Theme.Chapel ? 36 : 28);
-                Scatter(scenery, random, paths, spec, 7, 4f, at => LevelProps.DeadTree(scenery, at, 4f + (float)random.NextDouble() * 3f, Yaw(random)));
-                Scatter(scenery, random, paths, spec, 3, 4f, at => LevelProps.LampPost(scenery, at));
-                if (spec.Theme == Theme.Chapel)
-                    LevelProps.House(scenery, new Vector3(-spec.Far * 0.45f, 0, spec.Far * 0.7f), 20f, new Vector3(7, 6, 11), barn: false);
+                Graves(scenery, random, paths, plan, plan.Theme == Theme.Chapel ? 36 : 28);
+                Scatter(scenery, random, paths, plan, 7, 4f, at => LevelProps.DeadTree(scenery, at, 4f + (float)random.NextDouble() * 3f, Yaw(random)));
+                Scatter(scenery, random, paths, plan, 3, 4f, at => LevelProps.LampPost(scenery, at));
+                if (plan.Theme == Theme.Chapel)
+                    LevelProps.House(scenery, new Vector3(-plan.Far * 0.45f, 0, plan.Far * 0.7f), 20f, new Vector3(7, 6, 11), barn: false);
                 LevelProps.IronFence(scenery, new Vector3(-14f, 0, 22f), 90f, 16f);
                 break;
             case Theme.Farm:
-                LevelProps.House(scenery, new Vector3(-spec.Far * 0.42f, 0, spec.Far * 0.55f), 15f, new Vector3(10, 6, 14), barn: true);
-                LevelProps.House(scenery, new Vector3(spec.Far * 0.45f, 0, spec.Far * 0.8f), -25f, new Vector3(8, 5, 8), barn: false);
-                Scatter(scenery, random, paths, spec, 10, 3f, at => LevelProps.HayBale(scenery, at, Yaw(random)));
-                Scatter(scenery, random, paths, spec, 8, 3f, at => LevelProps.Fence(scenery, at, Yaw(random), 6f + (float)random.NextDouble() * 6f));
-                Scatter(scenery, random, paths, spec, 8, 5f, at => LevelProps.Pine(scenery, at, 6f + (float)random.NextDouble() * 4f));
+                LevelProps.House(scenery, new Vector3(-plan.Far * 0.42f, 0, plan.Far * 0.55f), 15f, new Vector3(10, 6, 14), barn: true);
+                LevelProps.House(scenery, new Vector3(plan.Far * 0.45f, 0, plan.Far * 0.8f), -25f, new Vector3(8, 5, 8), barn: false);
+                Scatter(scenery, random, paths, plan, 10, 3f, at => LevelProps.HayBale(scenery, at, Yaw(random)));
+                Scatter(scenery, random, paths, plan, 8, 3f, at => LevelProps.Fence(scenery, at, Yaw(random), 6f + (float)random.NextDouble() * 6f));
+                Scatter(scenery, random, paths, plan, 8, 5f, at => LevelProps.Pine(scenery, at, 6f + (float)random.NextDouble() * 4f));
                 break;
             case Theme.Quarry:
-                Scatter(scenery, random, paths, spec, 26, 3.5f, at => LevelProps.Rock(scenery, at, 1.2f + (float)random.NextDouble() * 3f, Yaw(random)));
-                Scatter(scenery, random, paths, spec, 5, 3f, at => LevelProps.Crates(scenery, at, Yaw(random)));
-                Scatter(scenery, random, paths, spec, 2, 5f, at => LevelProps.CarWreck(scenery, at, Yaw(random)));
+                Scatter(scenery, random, paths, plan, 26, 3.5f, at => LevelProps.Rock(scenery, at, 1.2f + (float)random.NextDouble() * 3f, Yaw(random)));
+                Scatter(scenery, random, paths, plan, 5, 3f, at => LevelProps.Crates(scenery, at, Yaw(random)));
+                Scatter(scenery, random, paths, plan, 2, 5f, at => LevelProps.CarWreck(scenery, at, Yaw(random)));
                 break;
             case Theme.Forest:
-                Scatter(scenery, random, paths, spec, 40, 4f, at => LevelProps.Pine(scenery, at, 6f + (float)random.NextDouble() * 7f));
-                Scatter(scenery, random, paths, spec, 8, 3f, at => LevelProps.Rock(scenery, at, 0.8f + (float)random.NextDouble() * 1.5f, Yaw(random)));
+                Scatter(scenery, random, paths, plan, 40, 4f, at => LevelProps.Pine(scenery, at, 6f + (float)random.NextDouble() * 7f));
+                Scatter(scenery, random, paths, plan, 8, 3f, at => LevelProps.Rock(scenery, at, 0.8f + (float)random.NextDouble() * 1.5f, Yaw(random)));
                 break;
             case Theme.Crossroads:
-                Road(scenery, spec);
-                Scatter(scenery, random, paths, spec, 4, 5f, at => LevelProps.CarWreck(scenery, at, Yaw(random)));
-                Scatter(scenery, random, paths, spec, 6, 3f, at => LevelProps.LampPost(scenery, at));
-                Scatter(scenery, random, paths, spec, 8, 3f, at => LevelProps.Fence(scenery, at, Yaw(random), 8f));
-                Scatter(scenery, random, paths, spec, 8, 5f, at => LevelProps.Pine(scenery, at, 7f + (float)random.NextDouble() * 4f));
+                Road(scenery, plan);
+                Scatter(scenery, random, paths, plan, 4, 5f, at => LevelProps.CarWreck(scenery, at, Yaw(random)));
+                Scatter(scenery, random, paths, plan, 6, 3f, at => LevelProps.LampPost(scenery, at));
+                Scatter(scenery, random, paths, plan, 8, 3f, at => LevelProps.Fence(scenery, at, Yaw(random), 8f));
+                Scatter(scenery, random, paths, plan, 8, 5f, at => LevelProps.Pine(scenery, at, 7f + (float)random.NextDouble() * 4f));
                 break;
             case Theme.Camp:
-                Scatter(scenery, random, paths, spec, 7, 4f, at => LevelProps.Tent(scenery, at, Yaw(random)));
-                Scatter(scenery, random, paths, spec, 3, 3f, at => LevelProps.Campfire(scenery, at));
-                Scatter(scenery, random, paths, spec, 5, 3f, at => LevelProps.Crates(scenery, at, Yaw(random)));
-                Scatter(scenery, random, paths, spec, 22, 5f, at => LevelProps.Pine(scenery, at, 6f + (float)random.NextDouble() * 6f));
+                Scatter(scenery, random, paths, plan, 7, 4f, at => LevelProps.Tent(scenery, at, Yaw(random)));
+                Scatter(scenery, random, paths, plan, 3, 3f, at => LevelProps.Campfire(scenery, at));
+                Scatter(scenery, random, paths, plan, 5, 3f, at => LevelProps.Crates(scenery, at, Yaw(random)));
+                Scatter(scenery, random, paths, plan, 22, 5f, at => LevelProps.Pine(scenery, at, 6f + (float)random.NextDouble() * 6f));
                 break;
             case Theme.Hamlet:
-                Scatter(scenery, random, paths, spec, 7, 9f, at => LevelProps.House(scenery, at, Yaw(random), new Vector3(7 + (float)random.NextDouble() * 3, 4.5f, 7 + (float)random.NextDouble() * 3), barn: false));
-                Scatter(scenery, random, paths, spec, 8, 3f, at => LevelProps.Fence(scenery, at, Yaw(random), 7f));
-                Scatter(scenery, random, paths, spec, 5, 3f, at => LevelProps.LampPost(scenery, at));
-                Scatter(scenery, random, paths, spec, 4, 3f, at => LevelProps.CarWreck(scenery, at, Yaw(random)));
+                Scatter(scenery, random, paths, plan, 7, 9f, at => LevelProps.House(scenery, at, Yaw(random), new Vector3(7 + (float)random.NextDouble() * 3, 4.5f, 7 + (float)random.NextDouble() * 3), barn: false));
+                Scatter(scenery, random, paths, plan, 8, 3f, at => LevelProps.Fence(scenery, at, Yaw(random), 7f));
+                Scatter(scenery, random, paths, plan, 5, 3f, at => LevelProps.LampPost(scenery, at));
+                Scatter(scenery, random, paths, plan, 4, 3f, at => LevelProps.CarWreck(scenery, at, Yaw(random)));
                 break;
             case Theme.Ruins:
-                Scatter(scenery, random, paths, spec, 9, 6f, at => LevelProps.Ruin(scenery, at, Yaw(random), random.Next()));
-                Scatter(scenery, random, paths, spec, 12, 3f, at => LevelProps.Rock(scenery, at, 0.8f + (float)random.NextDouble() * 2f, Yaw(random)));
-                Scatter(scenery, random, paths, spec, 6, 4f, at => LevelProps.DeadTree(scenery, at, 5f, Yaw(random)));
+                Scatter(scenery, random, paths, plan, 9, 6f, at => LevelProps.Ruin(scenery, at, Yaw(random), random.Next()));
+                Scatter(scenery, random, paths, plan, 12, 3f, at => LevelProps.Rock(scenery, at, 0.8f + (float)random.NextDouble() * 2f, Yaw(random)));
+                Scatter(scenery, random, paths, plan, 6, 4f, at => LevelProps.DeadTree(scenery, at, 5f, Yaw(random)));
                 break;
             case Theme.LastStand:
-                Graves(scenery, random, paths, spec, 14);
-                Scatter(scenery, random, paths, spec, 4, 7f, at => LevelProps.Ruin(scenery, at, Yaw(random), random.Next()));
-                Scatter(scenery, random, paths, spec, 4, 4f, at => LevelProps.CarWreck(scenery, at, Yaw(random)));
-                Scatter(scenery, random, paths, spec, 3, 3f, at => LevelProps.Campfire(scenery, at));
-                Scatter(scenery, random, paths, spec, 14, 5f, at => LevelProps.Pine(scenery, at, 7f + (float)random.NextDouble() * 5f));
+                Graves(scenery, random, paths, plan, 14);
+                Scatter(scenery, random, paths, plan, 4, 7f, at => LevelProps.Ruin(scenery, at, Yaw(random), random.Next()));
+                Scatter(scenery, random, paths, plan, 4, 4f, at => LevelProps.CarWreck(scenery, at, Yaw(random)));
+                Scatter(scenery, random, paths, plan, 3, 3f, at => LevelProps.Campfire(scenery, at));
+                Scatter(scenery, random, paths, plan, 14, 5f, at => LevelProps.Pine(scenery, at, 7f + (float)random.NextDouble() * 5f));
                 break;
         }
         // Crates beside the player's spot: something near to judge the distance by.
         LevelProps.Crates(scenery, new Vector3(9f, 0, 15f), 20f);
     }
 
-    private static void Graves(Transform scenery, Random random, List<Vector3>[] paths, Spec spec, int count)
+    private static void Graves(Transform scenery, Random random, List<Vector3>[] paths, Plan plan, int count)
     {
         var placed = 0;
         for (var row = 0; row < 12 && placed < count; row++)
@@ -265,16 +265,16 @@ public static class LevelLayouts
             }
     }
 
-    private static void Road(Transform scenery, Spec spec)
+    private static void Road(Transform scenery, Plan plan)
     {
         var asphalt = LevelProps.Mat("Asphalt", new Color(0.13f, 0.13f, 0.14f));
         var road = new GameObject("Road");
         road.Transform.SetParent(scenery, worldPositionStays: false);
-        road.Transform.LocalPosition = new Vector3(0, 0.02f, spec.Far * 0.5f);
-        road.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Plane(8f, spec.Far * 2f); r.SharedMaterial = asphalt; });
+        road.Transform.LocalPosition = new Vector3(0, 0.02f, plan.Far * 0.5f);
+        road.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Plane(8f, plan.Far * 2f); r.SharedMaterial = asphalt; });
         var cross = new GameObject("Road Across");
         cross.Transform.SetParent(scenery, worldPositionStays: false);
-        cross.Transform.LocalPosition = new Vector3(0, 0.03f, spec.Far * 0.6f);
-        cross.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Plane(spec.Far * 2f, 8f); r.SharedMaterial = asphalt; });
+        cross.Transform.LocalPosition = new Vector3(0, 0.03f, plan.Far * 0.6f);
+        cross.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Plane(plan.Far * 2f, 8f); r.SharedMaterial = asphalt; });
     }
 }

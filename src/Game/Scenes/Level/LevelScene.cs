@@ -1,6 +1,6 @@
 namespace Nightscope.Game.Scenes;
 
-/// Shared pieces of the level scene.
+/// Building blocks shared by the level scene and its tests.
 public static class LevelScene
 {
     /// Effect 0 rides with the bullet; effect 1 rides with it and then watches the target fall from the side.
