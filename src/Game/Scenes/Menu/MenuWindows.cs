@@ -20,6 +20,10 @@ internal sealed class MenuWindows
         Settings = MenuKit.WindowRoot("Settings", canvas).AddComponent<SettingsUI>();
         Profile = MenuKit.WindowRoot("Profile", canvas).AddComponent<ProfileUI>();
         Exit = MenuKit.WindowRoot("Exit", canvas).AddComponent<ExitUI>();
+
+        // Every screen but the hub arrives with a soft swoosh.
+        foreach (var window in new WindowShowHide[] { Rifles, Bullets, Levels, Modes, Shop, DailyReward, ComingSoon, Settings, Profile, Exit })
+            window.ShowClip = GameSounds.PanelSwoosh;
     }
 
     public Transform Canvas { get; }
