@@ -59,7 +59,7 @@ public static class ZombieFactory
         {
             var eye = new GameObject("Eye").AddComponent<MeshRenderer>(r =>
             {
-                r.Mesh = Meshes.Sphere(0.022f, 8, 6);
+                r.Mesh = Meshes.Sphere(0.027f, 8, 6);
                 r.SharedMaterial = s_eyes ??= new Material("Zombie Eyes") { Color = new Color(1f, 0.85f, 0.3f), Unlit = true };
             });
             eye.Transform.SetParent(head.Transform, worldPositionStays: false);
@@ -159,5 +159,5 @@ public static class ZombieFactory
     }
 
     private static Texture2D SkinTexture() =>
-        ProceduralTextures.Noise(32, new Color(0.45f, 0.55f, 0.36f), new Color(0.66f, 0.74f, 0.52f), 77, 6, 3, "Zombie Skin");
+        ProceduralTextures.Noise(32, new Color(0.52f, 0.64f, 0.42f), new Color(0.74f, 0.84f, 0.6f), 77, 6, 3, "Zombie Skin");
 }
