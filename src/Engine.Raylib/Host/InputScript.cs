@@ -13,10 +13,11 @@ namespace Nightscope.Engine.Raylib.Host;
 ///   tap X Y                    press and release at window pixels from the top-left
 ///   drag X1 Y1 X2 Y2 SECONDS   hold the pointer and move it across
 ///   key KEY                    press and release a key (Escape, Enter, Space, ...)
+///   aim PIVOT TARGET           turn PIVOT to face TARGET, as a perfect aim would (scripted mode)
 ///   screenshot FILE            save the next drawn frame (relative to the script's folder)
 ///   quit                       close the game
 ///
-/// Names with spaces go in double quotes. Lines starting with '#' are comments. A step that cannot be done ends the run with a failure.
+/// Names with spaces go in double quotes; "Parent/Child" names an object below another. Lines starting with '#' are comments. A step that cannot be done ends the run with a failure.
 public sealed class InputScript
 {
     private const float DefaultWaitLimit = 30f;
@@ -66,6 +67,7 @@ public sealed class InputScript
                 "tap" => args.Length == 1 || (args.Length == 2 && TryNumber(args[0], out _) && TryNumber(args[1], out _)),
                 "drag" => args.Length == 5 && args.All(static a => TryNumber(a, out _)),
                 "key" => args.Length == 1 && KeyMap.FromName(args[0]) != Key.None,
+                "aim" => args.Length == 2,
                 "screenshot" => args.Length == 1,
                 "quit" => args.Length == 0,
                 _ => false,
@@ -94,6 +96,7 @@ public sealed class InputScript
                 _current = _steps[_next++];
                 _elapsed = 0;
                 _phase = 0;
+                Log.Info($"Input script line {_current.Value.Line}: {_current.Value.Action} {string.Join(' ', _current.Value.Args)}");
             }
             if (!Advance(_current.Value, world, frameSeconds, screenshots)) break;
             _current = null;
@@ -149,6 +152,13 @@ public sealed class InputScript
                 world.Input.SetKey(_heldKey, true);
                 return true;
 
+            case "aim":
+                var pivot = FindActive(args[0]);
+                var target = FindActive(args[1]);
+                if (pivot is null || target is null) Fail(step, $"cannot aim '{args[0]}' at '{args[1]}'");
+                else pivot.Transform.LookAt(target.Transform.Position);
+                return true;
+
             case "screenshot":
                 screenshots.Add(Path.IsPathRooted(args[0]) ? args[0] : Path.Combine(_folder, args[0]));
                 return true;
@@ -168,7 +178,7 @@ public sealed class InputScript
             point = new Vector2(Number(step.Args[0]), Number(step.Args[1]));
             return true;
         }
-        var target = GameObject.Find(step.Args[0]);
+        var target = FindActive(step.Args[0]);
         var rect = target?.GetComponent<RectTransform>();
         if (rect is null)
         {
@@ -204,7 +214,28 @@ public sealed class InputScript
         return tokens.ToArray();
     }
 
-    private static bool IsShown(string name) => GameObject.Find(name) is not null;
+    private static bool IsShown(string name) => FindActive(name) is not null;
+
+    /// An active object by name, or by a "Parent/Child/..." path below an active object.
+    private static GameObject? FindActive(string path)
+    {
+        var names = path.Split('/');
+        var found = GameObject.Find(names[0]);
+        for (var i = 1; i < names.Length && found is not null; i++)
+            found = FindChild(found.Transform, names[i]);
+        return found is { ActiveInHierarchy: true } ? found : null;
+    }
+
+    private static GameObject? FindChild(Transform parent, string name)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.Name == name) return child.GameObject;
+            var deeper = FindChild(child, name);
+            if (deeper is not null) return deeper;
+        }
+        return null;
+    }
 
     private void Fail(Step step, string reason) => Failure = $"line {step.Line} ({step.Action}): {reason}";
 

@@ -54,6 +54,11 @@ public sealed class RaylibHost
         // GPU resources are released inside, while the window (and its GL context) still exists.
         RunFrames(assetFolder);
         R.CloseWindow();
+        if (_script?.Failure is { } failure)
+        {
+            Log.Error($"Input script failed at {failure}");
+            return 3;
+        }
         return 0;
     }
 
