@@ -12,6 +12,9 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
+        // Opened directly (a development run), the scene brings its own sound; otherwise the kept one plays.
+        if (!SoundManager.Instance.IsLive()) SoundManagerSetup.AddTo(scene);
+
         // The controller comes first: its creation hook closes every window before their own hooks run,
         // so each window is set up when it is first shown.
         var controllerObject = new GameObject("Windows Controller");

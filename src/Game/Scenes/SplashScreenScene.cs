@@ -14,6 +14,8 @@ public static class SplashScreenScene
 
     public static void Build(Scene scene)
     {
+        // Opened directly (a development run), the scene brings its own sound; otherwise the kept one plays.
+        if (!SoundManager.Instance.IsLive()) SoundManagerSetup.AddTo(scene);
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         var root = canvasObject.Transform;
