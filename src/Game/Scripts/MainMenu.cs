@@ -168,15 +168,13 @@ public sealed class MainMenu : WindowShowHide
     }
 }
 
-/// The outside pages the main menu opens: the maker's store page, this game's store page, the privacy policy.
+/// The outside pages the main menu opens: the maker's other games, this game's page, the privacy policy.
+/// A desktop game has no store, so all three live on the game's own site.
 public static class MenuLinks
 {
-    public const string StoreHost = "https://play.google.com";
-    public const string DeveloperId = "Nightscope+Games";
-    public const string PackageId = "com.nightscope.sniper";
     public const string SiteHost = "https://nightscope.example";
 
-    public const string MakerPage = StoreHost + "/store/apps/dev?id=" + DeveloperId;
-    public const string GamePage = StoreHost + "/store/apps/details?id=" + PackageId;
+    public const string MakerPage = SiteHost + "/games.html";
+    public const string GamePage = SiteHost + "/rate.html";
     public const string PrivacyPolicy = SiteHost + "/privacy.html";
 }

@@ -69,8 +69,8 @@ public class MainMenuTests
     }
 
     [Theory]
-    [InlineData("More Games Button", "/store/apps/dev?id=")]
-    [InlineData("Rate Us Button", "/store/apps/details?id=")]
+    [InlineData("More Games Button", "/games.html")]
+    [InlineData("Rate Us Button", "/rate.html")]
     [InlineData("Privacy Button", "/privacy.html")]
     public void Outside_pages_open_in_the_browser(string button, string path)
     {
