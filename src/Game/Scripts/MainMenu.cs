@@ -52,22 +52,6 @@ public sealed class MainMenu : WindowShowHide
         Bind(SpecialOfferButton, specialOffer);
         Bind(GoldPlusButton, Shop);
         Instance = this;
-        LinkController();
-    }
-
-    /// Lets the window controller find this menu's windows.
-    private void LinkController()
-    {
-        var windows = new MenuWindowSet
-        {
-            GunSelection = GunSelection,
-            SettingsWindow = SettingsWindow,
-            ShopWindow = ShopWindow,
-            ModeWindow = ModeWindow,
-            levelSelectionWindow = levelSelectionWindow,
-            ADLabelForDailyReward = ADLabelForDailyReward,
-        };
-        WindowsControllerLinks.Menu = () => Instance.IsLive() ? windows : null;
     }
 
     protected override void Start()

@@ -49,7 +49,7 @@ public class WindowsController : Singleton<WindowsController>
         }
         if (window == CurrentWindow) return;
 
-        var menu = WindowsControllerLinks.Menu();
+        var menu = Menu;
         var online = IsOnline();
         SetDailyRewardLabel(menu, online && (Is(CurrentWindow, MaindailyReward) || Is(CurrentWindow, menu?.GunSelection)));
 
@@ -65,7 +65,7 @@ public class WindowsController : Singleton<WindowsController>
 
     public void OnBack(bool ignoreCustomBackAction)
     {
-        if (LeavingShowsInterstitial(CurrentWindow)) WindowsControllerLinks.ShowInterstitial();
+        if (LeavingShowsInterstitial(CurrentWindow)) ShowInterstitial();
 
         if (!ignoreCustomBackAction && CurrentWindow.IsLive() && CurrentWindow!.CustomBackAction is { } custom)
         {
@@ -117,7 +117,7 @@ public class WindowsController : Singleton<WindowsController>
     {
         if (!current.IsLive()) return false;
         if (Is(current, MaindailyReward)) return true;
-        var menu = WindowsControllerLinks.Menu();
+        var menu = Menu;
         if (menu is null) return false;
         var listed = new[] { menu.GunSelection, menu.SettingsWindow, menu.ShopWindow, menu.ModeWindow };
         if (IsWindowInList(current!, listed)) return true;
@@ -135,8 +135,19 @@ public class WindowsController : Singleton<WindowsController>
 
     private static bool IsOnline() => Application.InternetReachability != NetworkReachability.NotReachable;
 
-    private static void SetDailyRewardLabel(MenuWindowSet? menu, bool visible)
+    /// The main menu's window directory, when the menu is in the scene.
+    private static MainMenu? Menu => MainMenu.Instance.IsLive() ? MainMenu.Instance : null;
+
+    private static void SetDailyRewardLabel(MainMenu? menu, bool visible)
     {
         if (menu?.ADLabelForDailyReward is { } label && label.IsLive()) label.SetActive(visible);
+    }
+
+    /// Starts the facade's interstitial sequence with no completion action.
+    private static void ShowInterstitial()
+    {
+        var ads = AdsPlugin.Instance;
+        if (ads.IsLive()) ads!.ShowInterstitialAd(null);
+        else Log.Warning("WindowsController: no advertising facade is running; no interstitial is shown.");
     }
 }

@@ -10,10 +10,10 @@ public sealed class WindowsControllerTests : IDisposable
 
     private WindowsController C => _w.Controller;
 
-    private void Restart(bool online = false, bool withMainWindow = true)
+    private void Restart(bool online = false, bool withMainWindow = true, bool withMenu = true)
     {
         _w.Dispose();
-        _w = new WindowsGame(online, withMainWindow);
+        _w = new WindowsGame(online, withMainWindow, withMenu: withMenu);
     }
 
     private void Back() => _w.Game.PressKey(Key.Escape);
@@ -161,9 +161,7 @@ public sealed class WindowsControllerTests : IDisposable
     [Fact]
     public void Without_a_main_menu_or_main_window_going_back_is_harmless()
     {
-        WindowsControllerLinks.Menu = static () => null;
-        Restart(withMainWindow: false);
-        WindowsControllerLinks.Menu = static () => null;
+        Restart(withMainWindow: false, withMenu: false);
         Assert.Null(C.CurrentWindow);
         C.OpenWindow(_w.A);
         C.OnBack(false);
@@ -194,12 +192,13 @@ public sealed class WindowsControllerTests : IDisposable
     public void The_daily_reward_label_ends_up_shown_while_the_rifle_window_is_set()
     {
         var label = new GameObject("ADLabel");
-        WindowsControllerLinks.Menu = () => new MenuWindowSet { GunSelection = _w.B, ADLabelForDailyReward = label };
+        _w.Menu!.GunSelection = _w.B;
+        _w.Menu.ADLabelForDailyReward = label;
         label.SetActive(false);
         C.OpenWindow(_w.A);
         Assert.True(label.ActiveSelf);
 
-        WindowsControllerLinks.Menu = () => new MenuWindowSet { ADLabelForDailyReward = label };
+        _w.Menu.GunSelection = null;
         C.OpenWindow(_w.Settings);
         Assert.False(label.ActiveSelf);
     }

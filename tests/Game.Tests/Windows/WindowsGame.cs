@@ -16,16 +16,11 @@ internal sealed class WindowsGame : IDisposable
     public static readonly AudioClip ShowClip = new("Show", new float[441], 44100);
     public static readonly AudioClip HideClip = new("Hide", new float[441], 44100);
 
-    public WindowsGame(bool online = false, bool withMainWindow = true, Action<Canvas>? addToScene = null)
+    public WindowsGame(bool online = false, bool withMainWindow = true, Action<Canvas>? addToScene = null, bool withMenu = true)
     {
         S = new ServicesGame();
         SetOnline(online);
-        WindowsControllerLinks.Menu = () => new MenuWindowSet
-        {
-            SettingsWindow = Settings,
-            levelSelectionWindow = Level,
-        };
-        Game.World.Scenes.Register(SceneName, _ => Build(withMainWindow, addToScene));
+        Game.World.Scenes.Register(SceneName, _ => Build(withMainWindow, addToScene, withMenu));
         Game.LoadScene(SceneName);
         Game.Step(); // the controller's start opens the main window
     }
@@ -57,7 +52,10 @@ internal sealed class WindowsGame : IDisposable
     /// Shows a window fully: its first-show wait and its fade.
     public void Settle() => Game.Seconds(1.0);
 
-    private void Build(bool withMainWindow, Action<Canvas>? addToScene)
+    /// The menu's window directory, which the controller reads; its buttons are not part of this scene.
+    public MainMenu? Menu { get; private set; }
+
+    private void Build(bool withMainWindow, Action<Canvas>? addToScene, bool withMenu)
     {
         var canvas = Ui.Canvas();
         Main = Window(canvas, "Main");
@@ -73,6 +71,12 @@ internal sealed class WindowsGame : IDisposable
         back.onClick.AddPersistentListener(() => WindowsController.Instance!.OnclickbackButton());
         BackButton = back.GameObject;
         addToScene?.Invoke(canvas);
+        if (withMenu)
+            Menu = new GameObject("MainMenu").AddComponent<MainMenu>(m =>
+            {
+                m.SettingsWindow = Settings;
+                m.levelSelectionWindow = Level;
+            });
 
         Controller = new GameObject("WindowsController").AddComponent<WindowsController>(c =>
         {
@@ -96,8 +100,6 @@ internal sealed class WindowsGame : IDisposable
 
     public void Dispose()
     {
-        WindowsControllerLinks.Menu = static () => null;
-        WindowsControllerLinks.ShowInterstitial = WindowsControllerLinks.ShowThroughFacade;
         S.Dispose();
     }
 }
