@@ -1,4 +1,5 @@
 using Nightscope.Engine;
+using Nightscope.Engine.Tweening;
 using Nightscope.Engine.UI;
 using Quorvel;
 
@@ -100,7 +101,7 @@ public sealed class SelectCarMenuUI : WindowWithShopLogic
     {
         if (!bar.IsLive()) return;
         bar!.fillAmount = 0f;
-        StartRoutine(MenuTweens.Fill(bar, target, BarSeconds));
+        bar.TweenFillAmount(target, BarSeconds).SetEase(Ease.OutCubic);
     }
 
     public void buttonClick() => SoundManager.PlaySound(SoundManager.NameOfSounds.ButtonClick);

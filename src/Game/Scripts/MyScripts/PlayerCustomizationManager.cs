@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Nightscope.Engine;
 using Nightscope.Engine.Scene3D;
+using Nightscope.Engine.Tweening;
 using Nightscope.Engine.UI;
 
 namespace Nightscope.Game;
@@ -190,10 +191,10 @@ public sealed class PlayerCustomizationManager : Component
         {
             NoEnoughCoinsPanel!.SetActive(true);
             NoEnoughCoinsPanel.Transform.LocalScale = Vector3.Zero;
-            StartRoutine(MenuTweens.Scale(NoEnoughCoinsPanel.Transform, PanelScale, 0.5f));
+            NoEnoughCoinsPanel.Transform.TweenScale(new Vector3(PanelScale), 0.5f).SetEase(Ease.InOutElastic);
         }
         yield return new WaitForSeconds(2f);
-        if (NoEnoughCoinsPanel.IsLive()) StartRoutine(MenuTweens.Scale(NoEnoughCoinsPanel!.Transform, 0f, 0.5f));
+        if (NoEnoughCoinsPanel.IsLive()) NoEnoughCoinsPanel!.Transform.TweenScale(Vector3.Zero, 0.5f).SetEase(Ease.InOutElastic);
         yield return new WaitForSeconds(0.5f);
         if (NoEnoughCoinsPanel.IsLive()) NoEnoughCoinsPanel!.SetActive(false);
         if (MaincanvasGroup.IsLive()) MaincanvasGroup!.interactable = true;
