@@ -139,8 +139,9 @@ public static class MobileDemoScene
     {
         var skins = Menu.MenuArt.BulletSkins();
         var bullet = RifleModels.BulletModel(null);
-        // Until a skin file says otherwise the bullet wears the shop's first skin.
-        bullet.SharedMaterial = new Material("Bullet Skin") { Color = Color.White, MainTexture = skins[0] };
+        // Until a skin file says otherwise the bullet wears the shop's first skin. Unlit, because the
+        // slow-motion camera sees the bullet from behind, where the moon would leave it black.
+        bullet.SharedMaterial = new Material("Bullet Skin") { Color = Color.White, MainTexture = skins[0], Unlit = true };
         bullet.GameObject.SetActive(false);
         bullet.GameObject.AddComponent<BulletdataLoader>(b =>
         {
