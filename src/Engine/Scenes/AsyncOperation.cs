@@ -15,13 +15,11 @@ public sealed class AsyncOperation : IAwaitableOperation
     public string SceneName { get; }
 
     /// 0 .. 0.9 while loading, 1 once the scene is active.
-#pragma warning disable IDE1006 // the names the game's code uses
     public float progress { get; internal set; }
 
     public bool isDone { get; internal set; }
 
     public bool allowSceneActivation { get; set; } = true;
-#pragma warning restore IDE1006
 
     public bool IsDone => isDone;
 

@@ -142,11 +142,9 @@ public static class SceneManager
 
     public static AsyncOperation? LoadSceneAsync(string name) => World.Current.Scenes.LoadSceneAsync(name);
 
-#pragma warning disable IDE1006 // the event name the game's code uses
     public static event Action<Scene, LoadSceneMode> sceneLoaded
     {
         add => World.Current.Scenes.SceneLoaded += value;
         remove => World.Current.Scenes.SceneLoaded -= value;
     }
-#pragma warning restore IDE1006
 }

@@ -11,13 +11,11 @@ namespace Nightscope.Game;
 /// SelectedOnStart selects the button one frame after it is enabled.
 public class CustomButton : Button
 {
-#pragma warning disable IDE1006
     public bool SelectedOnStart;
     public bool EnableSounds;
     public AudioClip? OnClickSound;
     public AudioClip? OnDownSound;
     public AudioClip? OnUpSound;
-#pragma warning restore IDE1006
 
     public event Action<PointerEventData>? onPointerDown;
     public event Action<PointerEventData>? onPointerUp;

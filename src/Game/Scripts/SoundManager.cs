@@ -37,7 +37,6 @@ public sealed class SoundManager : Component
 
     public static SoundManager? Instance;
 
-#pragma warning disable IDE1006 // field names as the scene data names them
     public AudioClip? mainMenu;
     public AudioClip? gamePlay;
     public AudioClip? levelComplete;
@@ -61,7 +60,6 @@ public sealed class SoundManager : Component
     public AudioSource? soundSource;
     public AudioSource? musicSource;
     public AudioMixer? audioMixer;
-#pragma warning restore IDE1006
 
     private bool _kept;
 

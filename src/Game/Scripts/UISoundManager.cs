@@ -14,9 +14,7 @@ public sealed class UISoundManager : Component
 
     public static UISoundManager? Instance { get; private set; }
 
-#pragma warning disable IDE1006 // field name as the template data names it
     public Prefab? audioSourcePrefab;
-#pragma warning restore IDE1006
 
     private readonly Queue<AudioSource> availableSources = new();
     private readonly List<AudioSource> allSources = new();

@@ -8,11 +8,9 @@ namespace Nightscope.Game;
 /// Subclasses bind their buttons in Awake (the creation hook); an override of OnEnable or OnDisable must call base.
 public abstract class Window : Component
 {
-#pragma warning disable IDE1006
     public Action? OnEnableAction;
     public Action? OnDisableAction;
     public Action? CustomBackAction;
-#pragma warning restore IDE1006
 
     protected override void Awake() { }
 

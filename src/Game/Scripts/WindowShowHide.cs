@@ -13,13 +13,11 @@ public class WindowShowHide : Window
 {
     private const float FadePerSecond = 2f;
 
-#pragma warning disable IDE1006
     public float DellayFirstShow = 0.3f;
     public float DellayToDesableGO = 0.3f;
     public AudioClip? ShowClip;
     public AudioClip? HideClip;
     public bool IsInitialized;
-#pragma warning restore IDE1006
 
     private Routine? runningRoutine;
     private CanvasGroup? canvasGroup;

@@ -10,14 +10,12 @@ namespace Nightscope.Game;
 /// BackButton is shown exactly while there is history. Leaving certain windows asks for an interstitial.
 public class WindowsController : Singleton<WindowsController>
 {
-#pragma warning disable IDE1006
     public Window? MainWindow;
     public Window? MaindailyReward;
     public GameObject? BackButton;
     public GameObject? TopBar;
     public List<Window> WindowsHistory = new();
     public bool HasNewWindowInFrame;
-#pragma warning restore IDE1006
 
     // The top bar's state when each history entry was pushed, so going back restores what the window hid.
     private readonly List<bool> topBarWhenPushed = new();

@@ -12,7 +12,6 @@ public class MessageBox : Component
 {
     private const float CancelDelay = 0.3f;
 
-#pragma warning disable IDE1006
     public Text? HeadingText;
     public Text? MessageText;
     public Button? ApplyButton;
@@ -20,7 +19,6 @@ public class MessageBox : Component
     public Text? CancelButtonText;
     public Action? ApplyAction;
     public Action? CancelAction;
-#pragma warning restore IDE1006
 
     private bool answered;
 
