@@ -103,7 +103,7 @@ public sealed class SceneSystem
         _pendingOperation = null;
 
         var old = ActiveScene;
-        foreach (var root in _world.RootsOf(old).ToArray()) _world.DestroyNow(root);
+        UnloadObjectsOf(old);
         old.IsLoaded = false;
 
         var scene = new Scene(definition.Name);
@@ -134,6 +134,20 @@ public sealed class SceneSystem
             catch (Exception ex) { Log.Error($"A start-up hook failed: {ex}"); }
         }
         _afterFirstLoad.Clear();
+    }
+
+    /// Objects made by the disable and destroy hooks of the leaving objects belong to the leaving scene
+    /// too, so they go as well (a bounded number of rounds, in case each round makes more).
+    private void UnloadObjectsOf(Scene old)
+    {
+        const int MaxRounds = 8;
+        for (var round = 0; round < MaxRounds; round++)
+        {
+            var roots = _world.RootsOf(old).ToArray();
+            if (roots.Length == 0) return;
+            foreach (var root in roots) _world.DestroyNow(root);
+        }
+        Log.Warning($"Scene '{old.Name}' kept making objects while it was unloading; the last of them are left behind.");
     }
 
     // Listeners are game code: one that fails must not keep the others from hearing, nor end the frame.

@@ -7,11 +7,18 @@ public sealed class SceneTests : IDisposable
     private readonly HeadlessGame _game;
     private readonly List<string> _loaded = new();
 
+    private sealed class LeavesSomethingBehind : Component
+    {
+        protected internal override void OnDisable() => new GameObject("made-on-disable");
+        protected internal override void OnDestroy() => new GameObject("made-on-destroy");
+    }
+
     public SceneTests()
     {
         _game = new HeadlessGame(install: world =>
         {
             world.Scenes.Register("First", _ => new GameObject("first-object"));
+            world.Scenes.Register("Leaving", _ => new GameObject("leaver").AddComponent<LeavesSomethingBehind>());
             world.Scenes.Register("Second", _ => new GameObject("second-object"));
         });
         _game.World.Scenes.SceneLoaded += (scene, _) => _loaded.Add(scene.Name);
@@ -107,5 +114,16 @@ public sealed class SceneTests : IDisposable
 
         _game.LoadScene("Second");
         Assert.Equal(["First", "Second"], late);
+    }
+
+    [Fact]
+    public void Objects_made_while_a_scene_is_unloading_go_with_it()
+    {
+        _game.LoadScene("Leaving");
+        _game.LoadScene("Second");
+        Assert.Null(GameObject.FindIncludingInactive("made-on-disable"));
+        Assert.Null(GameObject.FindIncludingInactive("made-on-destroy"));
+        Assert.NotNull(GameObject.Find("second-object"));
+        Assert.Equal("Second", SceneManager.GetActiveScene().Name);
     }
 }
