@@ -6,7 +6,7 @@ using Nightscope.Engine.UI;
 namespace Nightscope.Game;
 
 /// A button that can sound on its own: OnDownSound at the press, OnUpSound at the release, OnClickSound
-/// after the click handlers, while EnableSounds is set (and only for the primary pointer button).
+/// after the click handlers, while EnableSounds is set, for every pointer event the interface delivers.
 /// onPointerDown / onPointerUp pass the press and release on. On phones navigation is off; elsewhere
 /// SelectedOnStart selects the button one frame after it is enabled.
 public class CustomButton : Button
@@ -49,21 +49,19 @@ public class CustomButton : Button
     {
         base.OnPointerDown(eventData);
         onPointerDown.SafeInvoke(eventData);
-        if (EnableSounds && IsPrimary(eventData)) UISoundManager.PlayClip(OnDownSound);
+        if (EnableSounds) UISoundManager.PlayClip(OnDownSound);
     }
 
     public override void OnPointerUp(PointerEventData eventData)
     {
         base.OnPointerUp(eventData);
         onPointerUp.SafeInvoke(eventData);
-        if (EnableSounds && IsPrimary(eventData)) UISoundManager.PlayClip(OnUpSound);
+        if (EnableSounds) UISoundManager.PlayClip(OnUpSound);
     }
 
     public override void OnPointerClick(PointerEventData eventData)
     {
         base.OnPointerClick(eventData);
-        if (EnableSounds && IsPrimary(eventData)) UISoundManager.PlayClip(OnClickSound);
+        if (EnableSounds) UISoundManager.PlayClip(OnClickSound);
     }
-
-    private static bool IsPrimary(PointerEventData eventData) => eventData.button == 0;
 }

@@ -92,14 +92,14 @@ public sealed class CustomButtonTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_primary_pointer_button_sounds()
+    public void Every_pointer_button_sounds_whichever_button_is_used()
     {
         var secondary = new PointerEventData { button = 1 };
         _button.OnPointerDown(secondary);
         _button.OnPointerUp(secondary);
         _button.OnPointerClick(secondary);
         _w.Game.Step();
-        Assert.Empty(Sounds);
+        Assert.Equal(new[] { "Down", "Up", "Clicked" }, Sounds);
         Assert.Equal(new[] { "handler" }, _order);
     }
 
