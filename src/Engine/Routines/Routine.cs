@@ -39,17 +39,33 @@ public sealed class Routine : IAwaitableOperation
     internal bool IsDue(FrameClock clock)
     {
         if (Status != RoutineStatus.Running || clock.FrameCount <= _lastStepFrame) return false;
-        return _wait switch
+        try
         {
-            null => true,
-            WaitForSeconds => clock.GameTime + Epsilon >= _resumeAt,
-            WaitForSecondsRealtime => clock.RealTime + Epsilon >= _resumeAt,
-            WaitUntil until => until.Condition(),
-            WaitWhile whileTrue => !whileTrue.Condition(),
-            IAwaitableOperation operation => operation.IsDone,
-            Task task => task.IsCompleted,
-            _ => true,
-        };
+            return _wait switch
+            {
+                null => true,
+                WaitForSeconds => clock.GameTime + Epsilon >= _resumeAt,
+                WaitForSecondsRealtime => clock.RealTime + Epsilon >= _resumeAt,
+                WaitUntil until => until.Condition(),
+                WaitWhile whileTrue => !whileTrue.Condition(),
+                IAwaitableOperation operation => operation.IsDone,
+                Task task => task.IsCompleted,
+                _ => true,
+            };
+        }
+        catch (Exception ex)
+        {
+            // A condition is the routine's own code: its failure ends this routine, not the frame.
+            Fail(ex);
+            return false;
+        }
+    }
+
+    private void Fail(Exception ex)
+    {
+        Error = ex;
+        Status = RoutineStatus.Faulted;
+        Log.Error($"Step routine on {Owner.GetType().Name} '{Owner.GameObject.Name}' failed: {ex}");
     }
 
     /// Runs the routine until its next wait, or to its end.
@@ -66,9 +82,7 @@ public sealed class Routine : IAwaitableOperation
             }
             catch (Exception ex)
             {
-                Error = ex;
-                Status = RoutineStatus.Faulted;
-                Log.Error($"Step routine on {Owner.GetType().Name} '{Owner.GameObject.Name}' failed: {ex}");
+                Fail(ex);
                 return;
             }
 

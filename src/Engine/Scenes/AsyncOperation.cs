@@ -29,6 +29,11 @@ public sealed class AsyncOperation : IAwaitableOperation
     {
         progress = 1f;
         isDone = true;
-        completed?.Invoke(this);
+        if (completed is null) return;
+        foreach (var listener in completed.GetInvocationList())
+        {
+            try { ((Action<AsyncOperation>)listener)(this); }
+            catch (Exception ex) { Log.Error($"A listener of the load of '{SceneName}' failed: {ex}"); }
+        }
     }
 }

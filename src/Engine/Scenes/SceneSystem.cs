@@ -125,11 +125,26 @@ public sealed class SceneSystem
         scene.IsLoaded = true;
         operation?.Complete();
 
-        SceneLoaded?.Invoke(scene, LoadSceneMode.Single);
+        AnnounceLoaded(scene);
         if (_firstLoadDone) return;
         _firstLoadDone = true;
-        foreach (var hook in _afterFirstLoad) hook();
+        foreach (var hook in _afterFirstLoad)
+        {
+            try { hook(); }
+            catch (Exception ex) { Log.Error($"A start-up hook failed: {ex}"); }
+        }
         _afterFirstLoad.Clear();
+    }
+
+    // Listeners are game code: one that fails must not keep the others from hearing, nor end the frame.
+    private void AnnounceLoaded(Scene scene)
+    {
+        if (SceneLoaded is null) return;
+        foreach (var listener in SceneLoaded.GetInvocationList())
+        {
+            try { ((Action<Scene, LoadSceneMode>)listener)(scene, LoadSceneMode.Single); }
+            catch (Exception ex) { Log.Error($"A listener of the load of '{scene.Name}' failed: {ex}"); }
+        }
     }
 }
 

@@ -122,4 +122,47 @@ public sealed class RoutineTests : IDisposable
         _game.Seconds(0.1);
         Assert.Single(_log);
     }
+
+    private sealed class Repeater : Component
+    {
+        public int Calls;
+
+        public void Tick()
+        {
+            Calls++;
+            // Bounded, so a loop that never yields the frame ends the test instead of hanging it.
+            if (Calls < 1000) Invoke(nameof(Tick), 0f);
+        }
+    }
+
+    [Fact]
+    public void A_call_that_schedules_itself_again_with_no_delay_runs_once_a_frame()
+    {
+        var repeater = new GameObject("repeater").AddComponent<Repeater>();
+        repeater.Invoke(nameof(Repeater.Tick), 0f);
+        _game.Step();
+        Assert.Equal(1, repeater.Calls);
+        _game.Step();
+        Assert.Equal(2, repeater.Calls);
+        Assert.True(repeater.IsInvoking(nameof(Repeater.Tick)));
+    }
+
+    [Fact]
+    public void A_throwing_wait_condition_faults_only_its_own_routine()
+    {
+        IEnumerator Broken()
+        {
+            yield return new WaitUntil(() => throw new InvalidOperationException("gone"));
+            _log.Add("broken:end");
+        }
+        using var log = new LogRecorder();
+        var broken = _host.StartRoutine(Broken());
+        var healthy = _host.StartRoutine(Steps(null, "ok"));
+        _game.Frames(2);
+        Assert.Equal(RoutineStatus.Faulted, broken.Status);
+        Assert.IsType<InvalidOperationException>(broken.Error);
+        Assert.Equal(RoutineStatus.Completed, healthy.Status);
+        Assert.Equal(["ok:begin", "ok:end"], _log);
+        Assert.True(log.Contains(LogLevel.Error, "gone"));
+    }
 }

@@ -79,4 +79,33 @@ public sealed class SceneTests : IDisposable
         _game.LoadScene("Second");
         Assert.Equal(1, runs);
     }
+
+    [Fact]
+    public void A_failing_listener_of_a_load_is_logged_and_the_others_still_hear_it()
+    {
+        var startUp = 0;
+        var completed = 0;
+        _game.World.Scenes.RunAfterFirstSceneLoad(() => throw new InvalidOperationException("start-up broke"));
+        _game.World.Scenes.RunAfterFirstSceneLoad(() => startUp++);
+        _game.World.Scenes.SceneLoaded += (_, _) => throw new InvalidOperationException("listener broke");
+        var late = new List<string>();
+        _game.World.Scenes.SceneLoaded += (scene, _) => late.Add(scene.Name);
+        using var log = new LogRecorder();
+
+        var operation = SceneManager.LoadSceneAsync("First")!;
+        operation.completed += _ => throw new InvalidOperationException("completion broke");
+        operation.completed += _ => completed++;
+        _game.Until(() => operation.isDone);
+
+        Assert.Equal(["First"], _loaded);
+        Assert.Equal(["First"], late);
+        Assert.Equal(1, completed);
+        Assert.Equal(1, startUp);
+        Assert.True(log.Contains(LogLevel.Error, "listener broke"));
+        Assert.True(log.Contains(LogLevel.Error, "completion broke"));
+        Assert.True(log.Contains(LogLevel.Error, "start-up broke"));
+
+        _game.LoadScene("Second");
+        Assert.Equal(["First", "Second"], late);
+    }
 }
