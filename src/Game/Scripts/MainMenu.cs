@@ -152,13 +152,16 @@ public sealed class MainMenu : WindowShowHide
     }
 }
 
-/// The outside pages the main menu opens: the maker's other games, this game's page, the privacy policy.
-/// A desktop game has no store, so all three live on the game's own site.
+/// The outside pages the main menu opens: the maker's page and this game's page on the store, and the
+/// privacy policy on the maker's site. Hosts and ids are settings of the build.
 public static class MenuLinks
 {
+    public const string StoreHost = "https://apps.nightscope.example";
     public const string SiteHost = "https://nightscope.example";
+    public const string DeveloperId = "Nightscope+Studio";
+    public const string PackageId = "com.nightscope.game";
 
-    public const string MakerPage = SiteHost + "/games.html";
-    public const string GamePage = SiteHost + "/rate.html";
+    public const string MakerPage = StoreHost + "/store/apps/dev?id=" + DeveloperId;
+    public const string GamePage = StoreHost + "/store/apps/details?id=" + PackageId;
     public const string PrivacyPolicy = SiteHost + "/privacy.html";
 }

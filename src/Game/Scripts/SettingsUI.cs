@@ -15,8 +15,20 @@ public sealed class SettingsUI : WindowShowHide
     public Slider? SoundSlider;
 
     /// Announcements for other listeners; the window itself raises neither.
-    public static Action? OnMusicControlChange;
-    public static Action? OnSoundControlChange;
+    private static Action? musicControlChange;
+    private static Action? soundControlChange;
+
+    public static event Action? OnMusicControlChange
+    {
+        add => musicControlChange += value;
+        remove => musicControlChange -= value;
+    }
+
+    public static event Action? OnSoundControlChange
+    {
+        add => soundControlChange += value;
+        remove => soundControlChange -= value;
+    }
 
     protected override void Awake()
     {

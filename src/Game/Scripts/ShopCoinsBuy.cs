@@ -1,5 +1,5 @@
-using System.Collections;
 using Nightscope.Engine;
+using Nightscope.Engine.Tweening;
 using Nightscope.Engine.UI;
 
 namespace Nightscope.Game;
@@ -39,28 +39,15 @@ public sealed class ShopCoinsBuy : Component
         PlayerProfile.Gems += jems;
     }
 
+    /// Fades the text in, holds it for a real second, fades it out. The tweens belong to the text, so the
+    /// flash ends even when this button's page is left half-way through.
     private void ShowText()
     {
-        var text = GetMoreText;
-        if (text.IsLive()) StartRoutine(Flash(text!));
-    }
-
-    private static IEnumerator Flash(Text text)
-    {
-        yield return FadeAlpha(text, 1f);
-        yield return new WaitForSecondsRealtime(VisibleSeconds);
-        yield return FadeAlpha(text, 0f);
-    }
-
-    private static IEnumerator FadeAlpha(Text text, float target)
-    {
-        var start = text.color.A;
-        for (var t = 0f; t < FadeSeconds; t += Time.DeltaTime)
-        {
-            if (!text.IsLive()) yield break;
-            text.color = text.color.WithAlpha(start + (target - start) * (t / FadeSeconds));
-            yield return null;
-        }
-        if (text.IsLive()) text.color = text.color.WithAlpha(target);
+        if (GetMoreText is not { } text || !text.IsLive()) return;
+        text.TweenAlpha(1f, FadeSeconds).OnComplete(() =>
+            Tweens.DelayedCall(VisibleSeconds, () =>
+            {
+                if (text.IsLive()) text.TweenAlpha(0f, FadeSeconds);
+            }));
     }
 }

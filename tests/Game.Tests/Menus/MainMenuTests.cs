@@ -69,8 +69,8 @@ public class MainMenuTests
     }
 
     [Theory]
-    [InlineData("More Games Button", "/games.html")]
-    [InlineData("Rate Us Button", "/rate.html")]
+    [InlineData("More Games Button", "/store/apps/dev?id=" + MenuLinks.DeveloperId)]
+    [InlineData("Rate Us Button", "/store/apps/details?id=" + MenuLinks.PackageId)]
     [InlineData("Privacy Button", "/privacy.html")]
     public void Outside_pages_open_in_the_browser(string button, string path)
     {
@@ -80,7 +80,7 @@ public class MainMenuTests
 
         var opened = Assert.Single(menu.Game.Urls.Opened);
         Assert.Equal("https", opened.Scheme);
-        Assert.Contains(path, opened.PathAndQuery);
+        Assert.Equal(path, opened.PathAndQuery);
         Assert.True(MenuGame.IsShown("MainMenu"));
     }
 
@@ -145,6 +145,30 @@ public class MainMenuTests
         menu.Press("Save Button");
         menu.Game.Seconds(1.2);
         Assert.True(MenuGame.IsShown("MainMenu"));
+    }
+
+    [Fact]
+    public void Settings_announcements_are_subscribable_and_the_sliders_raise_neither()
+    {
+        using var menu = Hub();
+        var raised = 0;
+        Action count = () => raised++;
+        SettingsUI.OnMusicControlChange += count;
+        SettingsUI.OnSoundControlChange += count;
+        try
+        {
+            menu.PressAndSettle("Settings Button");
+            MenuGame.Find<Slider>("Music Slider").value = 0.3f;
+            MenuGame.Find<Slider>("Sound Slider").value = 0.4f;
+            Assert.Equal(0, raised);
+        }
+        finally
+        {
+            SettingsUI.OnMusicControlChange -= count;
+            SettingsUI.OnSoundControlChange -= count;
+        }
+        Assert.NotNull(typeof(SettingsUI).GetEvent(nameof(SettingsUI.OnMusicControlChange)));
+        Assert.NotNull(typeof(SettingsUI).GetEvent(nameof(SettingsUI.OnSoundControlChange)));
     }
 
     [Fact]

@@ -56,6 +56,21 @@ public class ShopTradeTests
     }
 
     [Fact]
+    public void A_flash_runs_to_its_end_when_the_trade_page_is_left_mid_way()
+    {
+        using var menu = OpenShop(499);
+        var text = MenuGame.Find<Text>("Get More Gems Text");
+
+        menu.Press(TradeButton(1));
+        menu.Game.Seconds(0.2);
+        menu.PressAndSettle("Free Tab");
+        Assert.False(MenuGame.IsShown("Trade Page"));
+        menu.Game.Seconds(3.0);
+
+        Assert.Equal(0f, text.color.A, 2);
+    }
+
+    [Fact]
     public void Tabs_show_one_page_at_a_time()
     {
         using var menu = OpenShop(0);

@@ -140,6 +140,21 @@ public class TurntableTests
         game.Seconds(0.6);
         Assert.Equal(1f, overlay.alpha, 3);
     }
+
+    [Fact]
+    public void A_fade_counts_the_time_of_the_frame_it_was_drawn_in()
+    {
+        var (game, _, overlay) = Stage(g => g.autoRotationSpeed = 0f);
+        using var _g = game;
+
+        // The press frame draws the start alpha and counts its own 0.3 s; the next, short frame shows 0.6 of the way.
+        game.World.Input.SetPointer(new Vector2(400, 300), true);
+        game.Step(0.3);
+        Assert.Equal(0.2f, overlay.alpha, 3);
+        game.Step(0.01);
+
+        Assert.Equal(0.2f + 0.6f * 0.8f, overlay.alpha, 3);
+    }
 }
 
 public class TabSwitcherTests

@@ -100,10 +100,13 @@ public sealed class GunRotation : Component
     private IEnumerator FadeCanvasAlpha(float target, CanvasGroup group)
     {
         var start = group.alpha;
-        for (var t = 0f; t < fadeDuration; t += Time.DeltaTime)
+        var t = 0f;
+        while (t < fadeDuration)
         {
             if (!group.IsLive()) yield break;
             group.alpha = start + Math.Clamp(t / fadeDuration, 0f, 1f) * (target - start);
+            // The frame just drawn counts before the wait, so a long frame moves the next one further.
+            t += Time.DeltaTime;
             yield return null;
         }
         if (group.IsLive()) group.alpha = target;
