@@ -76,6 +76,8 @@ internal sealed class Lifecycle
     {
         foreach (var component in root.Components.ToArray())
         {
+            // A hook of an earlier component may have hidden the object again: the rest wait for the next activation.
+            if (!root.ActiveInHierarchy) return;
             if (!component.IsAlive || component.DestroyRequested) continue;
             if (!component.Awakened)
             {

@@ -147,4 +147,25 @@ public sealed class LifecycleTests : IDisposable
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
+
+    private sealed class HidesItself : Component
+    {
+        protected internal override void Awake() => GameObject.SetActive(false);
+    }
+
+    [Fact]
+    public void An_object_hidden_by_a_creation_hook_holds_back_the_creation_of_its_later_components()
+    {
+        var go = new GameObject("a");
+        go.SetActive(false);
+        go.AddComponent<HidesItself>();
+        Attach(go, "later");
+
+        go.SetActive(true);
+        Assert.False(go.ActiveSelf);
+        Assert.Empty(_events);
+
+        go.SetActive(true);
+        Assert.Equal(["later.Awake", "later.OnEnable"], _events);
+    }
 }
