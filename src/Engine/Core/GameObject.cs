@@ -149,6 +149,10 @@ public sealed class GameObject : EngineObject
     /// Like <see cref="Find"/>, but inactive objects are found too.
     public static GameObject? FindIncludingInactive(string name) => World.Current.FindObject(name, includeInactive: true);
 
+    /// The first object with this name that also passes the test, inactive ones included, in creation order.
+    public static GameObject? FindIncludingInactive(string name, Func<GameObject, bool> accept) =>
+        World.Current.FindObject(name, includeInactive: true, accept);
+
     public static GameObject? FindWithTag(string tag) => World.Current.FindObjectWithTag(tag);
 
     internal void RemoveComponent(Component component) => _components.Remove(component);

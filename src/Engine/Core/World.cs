@@ -186,6 +186,13 @@ public sealed class World
         return null;
     }
 
+    internal GameObject? FindObject(string name, bool includeInactive, Func<GameObject, bool> accept)
+    {
+        foreach (var go in _objects)
+            if (go.IsAlive && !go.DestroyRequested && go.Name == name && (includeInactive || go.ActiveInHierarchy) && accept(go)) return go;
+        return null;
+    }
+
     internal GameObject? FindObjectWithTag(string tag)
     {
         foreach (var go in _objects)

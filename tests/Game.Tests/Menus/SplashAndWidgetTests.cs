@@ -155,6 +155,21 @@ public class TurntableTests
 
         Assert.Equal(0.2f + 0.6f * 0.8f, overlay.alpha, 3);
     }
+
+    [Fact]
+    public void The_overlay_is_the_first_object_of_that_name_that_carries_a_canvas_group()
+    {
+        using var game = new HeadlessGame(install: w => w.Scenes.Register("Stage", _ => { }));
+        game.LoadScene("Stage");
+        var plain = new GameObject("BulletSelection");
+        plain.SetActive(false);
+        var overlay = new GameObject("BulletSelection").AddComponent<CanvasGroup>();
+        var turntable = new GameObject("Bullet").AddComponent<GunRotation>();
+        game.Step();
+
+        Assert.Same(overlay, turntable.canvasGroupBullets);
+        Assert.Null(turntable.canvasGroupGun);
+    }
 }
 
 public class TabSwitcherTests

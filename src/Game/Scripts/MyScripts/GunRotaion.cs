@@ -71,7 +71,7 @@ public sealed class GunRotation : Component
 
     private static CanvasGroup? FindCanvasGroupByName(string name)
     {
-        var holder = GameObject.FindIncludingInactive(name);
+        var holder = GameObject.FindIncludingInactive(name, static go => go.GetComponent<CanvasGroup>() is not null);
         return holder.IsLive() ? holder!.GetComponent<CanvasGroup>() : null;
     }
 
