@@ -158,7 +158,9 @@ public sealed class PrefsStore
                     value = new PrefValue(PrefKind.Float, 0, field.Value.GetSingle(), null);
                     return true;
                 case "string" when field.Value.ValueKind == JsonValueKind.String:
-                    value = new PrefValue(PrefKind.String, 0, 0, field.Value.GetString());
+                    // Valid JSON may still escape half a character pair, which has no text: only this entry is lost.
+                    try { value = new PrefValue(PrefKind.String, 0, 0, field.Value.GetString()); }
+                    catch (InvalidOperationException) { return false; }
                     return true;
             }
         }

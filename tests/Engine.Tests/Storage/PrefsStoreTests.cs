@@ -64,4 +64,20 @@ public sealed class PrefsStoreTests : IDisposable
         game.Step();
         Assert.Equal(3, new PrefsStore(StorePath).GetInt("LevelsPlayed"));
     }
+
+    [Theory]
+    [InlineData("{\"string\":\"\\ud800 half\"}")]
+    [InlineData("{\"float\":1e400}")]
+    [InlineData("{\"int\":1e400}")]
+    public void An_entry_whose_value_cannot_be_read_is_skipped_and_the_rest_is_kept(string entry)
+    {
+        File.WriteAllText(StorePath, "{\"Coins\":{\"int\":500},\"nn\":" + entry + ",\"Gems\":{\"int\":7}}");
+        using var log = new LogRecorder();
+        var store = new PrefsStore(StorePath);
+        Assert.Equal(500, store.GetInt("Coins"));
+        Assert.Equal(7, store.GetInt("Gems"));
+        Assert.False(store.HasKey("nn"));
+        Assert.True(log.Contains(LogLevel.Warning, "'nn'"));
+        Assert.True(File.Exists(StorePath));
+    }
 }
