@@ -10,7 +10,16 @@ public sealed class SceneTests : IDisposable
     private sealed class LeavesSomethingBehind : Component
     {
         protected internal override void OnDisable() => new GameObject("made-on-disable");
-        protected internal override void OnDestroy() => new GameObject("made-on-destroy");
+        protected internal override void OnDestroy()
+        {
+            new GameObject("made-on-destroy");
+            new GameObject("kept-on-destroy").AddComponent<KeepsItself>();
+        }
+    }
+
+    private sealed class KeepsItself : Component
+    {
+        protected internal override void Awake() => DontDestroyOnLoad(GameObject);
     }
 
     public SceneTests()
@@ -123,6 +132,7 @@ public sealed class SceneTests : IDisposable
         _game.LoadScene("Second");
         Assert.Null(GameObject.FindIncludingInactive("made-on-disable"));
         Assert.Null(GameObject.FindIncludingInactive("made-on-destroy"));
+        Assert.NotNull(GameObject.Find("kept-on-destroy"));
         Assert.NotNull(GameObject.Find("second-object"));
         Assert.Equal("Second", SceneManager.GetActiveScene().Name);
     }
