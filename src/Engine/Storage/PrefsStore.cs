@@ -136,7 +136,7 @@ public sealed class PrefsStore
                 var aside = AtomicFile.KeepAside(_path);
                 Log.Warning($"Prefs: {_path} could not be read ({ex.Message}); starting from defaults and keeping the old file as {aside}.");
             }
-            catch (IOException moveFailure)
+            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
             {
                 Log.Warning($"Prefs: {_path} could not be read ({ex.Message}) nor moved aside ({moveFailure.Message}).");
             }
