@@ -49,6 +49,8 @@ public sealed class SceneSystem
     public void LoadScene(string name)
     {
         if (!TryFind(name, out var definition)) return;
+        // A background load about to switch in is not dropped: it waits and switches in on a later frame.
+        if (_pendingOperation is not null) _backgroundLoads.Add(_pendingOperation);
         _pending = definition;
         _pendingOperation = null;
     }

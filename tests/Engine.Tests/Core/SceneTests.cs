@@ -136,4 +136,32 @@ public sealed class SceneTests : IDisposable
         Assert.NotNull(GameObject.Find("second-object"));
         Assert.Equal("Second", SceneManager.GetActiveScene().Name);
     }
+
+    [Fact]
+    public void A_load_asked_for_in_the_frame_a_background_load_switches_in_delays_it_but_never_loses_it()
+    {
+        _game.LoadScene("First");
+        var operation = SceneManager.LoadSceneAsync("Second")!;
+        var interrupter = new GameObject("interrupter");
+        EngineObject.DontDestroyOnLoad(interrupter);
+        interrupter.AddComponent<LoadOnceWhenReady>(c => c.Operation = operation);
+
+        Assert.True(_game.Until(() => operation.isDone, limitSeconds: 2));
+        Assert.Equal("Second", SceneManager.GetActiveScene().Name);
+        Assert.Equal(["First", "First", "Second"], _loaded);
+    }
+
+    /// Asks for a plain load in the very frame the background load reaches its switch-in point.
+    private sealed class LoadOnceWhenReady : Component
+    {
+        public AsyncOperation? Operation;
+        private bool _done;
+
+        protected internal override void Update()
+        {
+            if (_done || Operation is null || Operation.progress < 0.9f) return;
+            _done = true;
+            SceneManager.LoadScene("First");
+        }
+    }
 }
