@@ -108,14 +108,7 @@ public sealed class PlayerWeaponController : Component
 
     public void OnclickAimButton()
     {
-        if (m_fovSlider.IsLive())
-        {
-            m_fovSlider!.minValue = 0f;
-            m_fovSlider.maxValue = 1f;
-            m_fovSlider.value = 0f;
-            m_fovSlider.onValueChanged.RemoveListener(OnFovSliderChanged);
-            m_fovSlider.onValueChanged.AddListener(OnFovSliderChanged);
-        }
+        CameraZoomControl.ResetZoomSlider(m_fovSlider, OnFovSliderChanged);
         UpdateCameraFov(m_fovSlider.IsLive() ? m_fovSlider!.value : 0f);
     }
 

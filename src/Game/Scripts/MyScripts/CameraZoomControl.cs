@@ -18,16 +18,20 @@ public sealed class CameraZoomControl : Component
 
     public void OnclickAimButton()
     {
-        if (m_fovSlider.IsLive())
-        {
-            m_fovSlider!.minValue = 0f;
-            m_fovSlider.maxValue = 1f;
-            m_fovSlider.value = 0f;
-            // Registered once: a second press must not make every slider move apply the zoom twice.
-            m_fovSlider.onValueChanged.RemoveListener(OnFovSliderChanged);
-            m_fovSlider.onValueChanged.AddListener(OnFovSliderChanged);
-        }
+        ResetZoomSlider(m_fovSlider, OnFovSliderChanged);
         UpdateCameraFov(m_fovSlider.IsLive() ? m_fovSlider!.value : 0f);
+    }
+
+    /// Puts a zoom slider back at no zoom over 0..1 and has it report every move to the listener.
+    internal static void ResetZoomSlider(Slider? slider, Action<float> listener)
+    {
+        if (!slider.IsLive()) return;
+        slider!.minValue = 0f;
+        slider.maxValue = 1f;
+        slider.value = 0f;
+        // Registered once: a second press must not make every slider move apply the zoom twice.
+        slider.onValueChanged.RemoveListener(listener);
+        slider.onValueChanged.AddListener(listener);
     }
 
     public void OnFovSliderChanged(float value) => UpdateCameraFov(value);
