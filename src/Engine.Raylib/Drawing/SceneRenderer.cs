@@ -215,7 +215,7 @@ internal sealed class SceneRenderer : IDisposable
         if (_ready) R.UnloadShader(_shader);
     }
 
-    private const string VertexShader = """
+    internal const string VertexShader = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -238,7 +238,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         """;
 
-    private const string FragmentShader = """
+    internal const string FragmentShader = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;

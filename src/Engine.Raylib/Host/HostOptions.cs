@@ -27,6 +27,12 @@ public sealed record HostOptions
     /// Seed of the game's random numbers, for runs that must repeat exactly.
     public int? Seed { get; init; }
 
+    /// Write each frame's times and allocated bytes here at exit, for the benchmarks; the frame rate is not capped.
+    public string? ProbePath { get; init; }
+
+    /// Write the draw lists of the last frames here at exit, for the benchmarks' plain replay.
+    public string? RecordDrawsPath { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public const string Usage = """
@@ -40,6 +46,8 @@ public sealed record HostOptions
           --set NAME=VALUE      a development setting for the game (repeatable)
           --offline             behave as if there were no internet connection
           --seed N              seed the game's random numbers
+          --probe FILE          benchmarks: draw uncapped and write each frame's times and bytes to FILE
+          --record-draws FILE   benchmarks: write the draw lists of the last frames to FILE
           --help                show this text
         """;
 
@@ -74,6 +82,12 @@ public sealed record HostOptions
                     break;
                 case "--input":
                     options = options with { InputScriptPath = Value() is { } script ? Path.GetFullPath(script) : Fail(ref error, "--input needs a file name") };
+                    break;
+                case "--probe":
+                    options = options with { ProbePath = Value() is { } probe ? Path.GetFullPath(probe) : Fail(ref error, "--probe needs a file name") };
+                    break;
+                case "--record-draws":
+                    options = options with { RecordDrawsPath = Value() is { } draws ? Path.GetFullPath(draws) : Fail(ref error, "--record-draws needs a file name") };
                     break;
                 case "--frames":
                     if (int.TryParse(Value(), out var frames) && frames > 0) options = options with { Frames = frames };

@@ -18,12 +18,16 @@ public sealed class RaylibHost
     private readonly InputScript? _script;
     private readonly RenderFrame _frame = new();
     private readonly List<string> _pendingScreenshots = new();
+    private readonly FrameProbe? _probe;
+    private readonly DrawRecorder? _recorder;
 
     public RaylibHost(World world, HostOptions options, InputScript? script = null)
     {
         _world = world;
         _options = options;
         _script = script;
+        if (options.ProbePath is { } probe) _probe = new FrameProbe(probe);
+        if (options.RecordDrawsPath is { } draws) _recorder = new DrawRecorder(draws);
     }
 
     /// True when a window can be opened here; otherwise <paramref name="reason"/> says why.
@@ -54,6 +58,7 @@ public sealed class RaylibHost
         // GPU resources are released inside, while the window (and its GL context) still exists.
         RunFrames(assetFolder);
         R.CloseWindow();
+        _probe?.Write();
         if (_script?.Failure is { } failure)
         {
             Log.Error($"Input script failed at {failure}");
@@ -72,8 +77,10 @@ public sealed class RaylibHost
 
         var frameIndex = 0;
         var lastRate = int.MinValue;
+        var stepsBegun = 0;
         while (true)
         {
+            _probe?.BeginFrame();
             if (R.WindowShouldClose()) _world.App.RequestQuit();
             if (_world.QuitRequested || (_script?.QuitRequested ?? false) || _script?.Failure is not null) break;
 
@@ -82,11 +89,15 @@ public sealed class RaylibHost
             WindowInput.Feed(_world.Input);
             var frameSeconds = _options.FixedFrameSeconds ?? R.GetFrameTime();
             _script?.Apply(_world, frameSeconds, _pendingScreenshots);
+            // Several steps may begin in one frame; each is noted with that frame's time.
+            while (_probe is not null && _script is not null && stepsBegun < _script.StepsBegun) _probe.Mark("script-step", ++stepsBegun);
 
             _world.Step(frameSeconds);
             audio.Update();
+            _probe?.Stepped();
 
             _world.Collect(_frame);
+            _recorder?.Add(_frame, width: R.GetScreenWidth(), height: R.GetScreenHeight());
             var width = R.GetScreenWidth();
             var height = R.GetScreenHeight();
             R.BeginDrawing();
@@ -94,7 +105,9 @@ public sealed class RaylibHost
             scene.Draw(_frame.Scene, width, height);
             ui.Draw(_frame.Interface, width, height);
             ui.Draw(_frame.Overlay, width, height);
+            _probe?.Drawn();
             R.EndDrawing();
+            _probe?.Presented();
 
             frameIndex++;
             foreach (var shot in _pendingScreenshots) SaveScreenshot(shot);
@@ -103,6 +116,7 @@ public sealed class RaylibHost
         }
 
         if (_options.ScreenshotPath is { } path) SaveScreenshot(path);
+        _recorder?.Write();
         _world.App.RequestQuit();
         _world.Shutdown();
     }
@@ -112,7 +126,8 @@ public sealed class RaylibHost
         var rate = _world.App.TargetFrameRate;
         if (rate == lastRate) return;
         lastRate = rate;
-        R.SetTargetFPS(rate > 0 ? rate : 60);
+        // A probed run measures the work of a frame, not the wait for the next one.
+        R.SetTargetFPS(_probe is not null ? 0 : rate > 0 ? rate : 60);
     }
 
     private static void SaveScreenshot(string path)
