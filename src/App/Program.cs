@@ -29,6 +29,9 @@ public static class Program
             return 1;
         }
 
+        // The music and sounds are synthesized on worker threads while the window opens.
+        GameSounds.PrepareInBackground();
+
         var dataFolder = options.DataDirectory ?? DataFolder.Default();
         Directory.CreateDirectory(dataFolder);
         Log.AddSink(new TextLogSink(Console.Error));

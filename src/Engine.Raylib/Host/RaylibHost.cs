@@ -45,6 +45,8 @@ public sealed class RaylibHost
     public int Run(string assetFolder)
     {
         R.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Glyphs are rasterized while the window opens; only their upload needs it.
+        var fonts = InterfaceRenderer.StartLoadingFonts(Path.Combine(assetFolder, "fonts"));
         R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         R.InitWindow(DefaultWidth, DefaultHeight, "Nightscope");
         if (!R.IsWindowReady())
@@ -56,7 +58,7 @@ public sealed class RaylibHost
         R.SetWindowMinSize(640, 360);
 
         // GPU resources are released inside, while the window (and its GL context) still exists.
-        RunFrames(assetFolder);
+        RunFrames(fonts);
         R.CloseWindow();
         _probe?.Write();
         if (_script?.Failure is { } failure)
@@ -67,11 +69,11 @@ public sealed class RaylibHost
         return 0;
     }
 
-    private void RunFrames(string assetFolder)
+    private void RunFrames(InterfaceRenderer.FontLoads fonts)
     {
         using var textures = new TextureCache();
         using var scene = new SceneRenderer(textures);
-        using var ui = new InterfaceRenderer(textures, Path.Combine(assetFolder, "fonts"));
+        using var ui = new InterfaceRenderer(textures, fonts);
         using var audio = new HostAudio();
         audio.Install(_world);
 
@@ -105,6 +107,7 @@ public sealed class RaylibHost
             scene.Draw(_frame.Scene, width, height);
             ui.Draw(_frame.Interface, width, height);
             ui.Draw(_frame.Overlay, width, height);
+            ui.EndFrame();
             _probe?.Drawn();
             R.EndDrawing();
             _probe?.Presented();
