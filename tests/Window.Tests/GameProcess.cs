@@ -15,7 +15,7 @@ public static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ExecutablePath());
+        start.ArgumentList.Add(GamePath());
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
@@ -30,7 +30,7 @@ public static class GameProcess
     }
 
     /// The game's build output beside this test's, in the same configuration.
-    private static string ExecutablePath()
+    public static string GamePath()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         var configuration = here.Parent?.Name ?? "Debug";
