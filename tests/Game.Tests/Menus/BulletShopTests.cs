@@ -120,7 +120,15 @@ public class BulletShopTests
         Assert.Equal(UIState.Equipped, Tile(0));
         Assert.Equal(UIState.Locked, Tile(5));
         Assert.Equal(text, File.ReadAllText(FilePath));
-        if (text.Length > 0) Assert.Equal(text, File.ReadAllText(Path.Combine(Application.PersistentDataPath, CustomizationFile.InvalidCopyName)));
+        var copies = Directory.GetFiles(Application.PersistentDataPath, CustomizationFile.FileName + ".unreadable-*");
+        if (text.Length == 0)
+        {
+            Assert.Empty(copies);
+            return;
+        }
+        var copy = Assert.Single(copies);
+        Assert.Equal(text, File.ReadAllText(copy));
+        Assert.True(log.Contains(LogLevel.Warning, copy));
     }
 
     [Fact]
