@@ -59,6 +59,9 @@ public static class StoredFile
         }
     }
 
+    /// What is at the path itself (a link counts as a link), found without opening it.
+    public static PathKind KindOf(string path) => NativeFiles.Inspect(path, followLinks: false).Kind;
+
     /// The bytes without a leading UTF-8 byte-order mark.
     public static ReadOnlySpan<byte> WithoutBom(byte[] bytes) =>
         bytes.AsSpan().StartsWith(Utf8Bom) ? bytes.AsSpan(Utf8Bom.Length) : bytes;
