@@ -177,7 +177,7 @@ public sealed class PrefsStore
         {
             switch (field.Name)
             {
-                case "int" when field.Value.TryGetInt32(out var i):
+                case "int" when field.Value.ValueKind == JsonValueKind.Number && field.Value.TryGetInt32(out var i):
                     value = new PrefValue(PrefKind.Int, i, 0, null);
                     return true;
                 case "float" when field.Value.ValueKind == JsonValueKind.Number && float.IsFinite(field.Value.GetSingle()):
