@@ -34,6 +34,20 @@ public sealed class SkinPurchaseFailureTests : IDisposable
         ReadOnlyFolder.Set(_folder, false);
     }
 
+    [ReadOnlyFolderFact]
+    public void A_noted_purchase_that_cannot_be_finished_gives_the_coins_back()
+    {
+        File.WriteAllText(Path.Combine(_folder, PrefsStore.FileName), "{\"Coins\":{\"int\":700},\"PendingSkinPurchase\":{\"string\":\"1:300\"}}");
+        ReadOnlyFolder.Set(_folder, true);
+        using var log = new LogRecorder();
+        using var menu = OpenShop();
+
+        Assert.Equal(1000, PlayerProfile.Money);
+        Assert.Equal(UIState.Locked, Tile(1));
+        Assert.False(Prefs.HasKey(SkinPurchase.PendingKey));
+        Assert.True(log.Contains(LogLevel.Error, "its 300 coins are given back"));
+    }
+
     private void AssertFailedPurchaseChangesNothing(Action breakTheFolder, string reason)
     {
         File.WriteAllText(Path.Combine(_folder, PrefsStore.FileName), "{\"Coins\":{\"int\":1000}}");

@@ -44,7 +44,8 @@ public static class SkinPurchase
     /// left it, or the coins are given back when it cannot be. Nothing happens without a note.
     public static void FinishPending(int skinCount)
     {
-        if (!Prefs.HasKey(PendingKey)) return;
+        // A reader that knows no skins cannot tell what the note stands for; it leaves it to one that does.
+        if (skinCount <= 0 || !Prefs.HasKey(PendingKey)) return;
         var note = Prefs.GetString(PendingKey);
         if (!TryReadNote(note, out var skin, out var price))
         {
