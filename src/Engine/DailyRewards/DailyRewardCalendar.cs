@@ -52,8 +52,8 @@ public sealed class DailyRewardCalendar : Component
     /// The reward of day d, counted from 1; null outside the list.
     public DailyReward? GetReward(int day) => day >= 1 && day <= rewards.Count ? rewards[day - 1] : null;
 
-    /// Advances the clock by this frame's real time.
-    public void TickTime() => now = now.AddSeconds(Time.UnscaledDeltaTime);
+    /// Advances the clock by this frame's real time, the whole of it: a long frame must not slow the calendar down.
+    public void TickTime() => now = now.AddSeconds(GameObject.World.Clock.RealDeltaTime);
 
     /// Works out which day can be claimed now.
     public void CheckRewards()
