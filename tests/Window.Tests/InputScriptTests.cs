@@ -1,6 +1,7 @@
 using Nightscope.Engine;
 using Nightscope.Engine.Headless;
 using Nightscope.Engine.Raylib.Host;
+using Nightscope.Engine.Services;
 using Nightscope.Engine.UI;
 
 namespace Nightscope.Window.Tests;
@@ -18,6 +19,9 @@ public sealed class InputScriptTests
     [InlineData("expect WinPanel", true)]
     [InlineData("expect-not \"Scope View\"", true)]
     [InlineData("expect", false)]
+    [InlineData("screenshot-when Fire first.png", true)]
+    [InlineData("screenshot-when Fire first.png 20", true)]
+    [InlineData("screenshot-when Fire", false)]
     [InlineData("# a comment", true)]
     [InlineData("wait soon", false)]
     [InlineData("tap 1 2 3", false)]
@@ -119,5 +123,69 @@ public sealed class InputScriptTests
         script.Apply(game.World, 0.1, new List<string>());
         if (holds) Assert.Null(script.Failure);
         else Assert.StartsWith("line 1 (", script.Failure);
+    }
+
+    /// Switches an object on in the Update of a given frame after its scene loaded.
+    private sealed class ShowsLater : Component
+    {
+        public GameObject? Target;
+        public int Frame;
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (++_frames == Frame) Target?.SetActive(true);
+        }
+    }
+
+    [Fact]
+    public void Screenshot_when_takes_the_very_frame_in_which_its_object_appears()
+    {
+        using var game = new HeadlessGame(install: w => w.Scenes.Register("Script", _ =>
+        {
+            var late = new GameObject("Late");
+            late.SetActive(false);
+            new GameObject("Driver").AddComponent<ShowsLater>(c => { c.Target = late; c.Frame = 4; });
+        }));
+        game.LoadScene("Script");
+        var script = InputScript.Parse(["screenshot-when Late first.png"], "/tmp", new List<string>());
+        var shots = new List<string>();
+        var shotInFrame = -1;
+        for (var frame = 1; frame <= 8 && !script.Finished; frame++)
+        {
+            script.Apply(game.World, 0.1, shots);
+            game.Step(0.1);
+            script.AfterStep(shots);
+            if (shots.Count > 0 && shotInFrame < 0)
+            {
+                shotInFrame = frame;
+                Assert.True(GameObject.Find("Late") is not null);
+            }
+        }
+        Assert.Equal(4, shotInFrame);
+        Assert.Equal("/tmp/first.png", Assert.Single(shots));
+        Assert.True(script.Finished);
+        Assert.Null(script.Failure);
+    }
+
+    [Fact]
+    public void An_outside_dialog_is_expected_by_its_title_and_tapped_by_its_button_label()
+    {
+        using var game = new HeadlessGame();
+        var layer = game.World.GetSystem<PlaceholderLayer>();
+        var answered = "";
+        var card = new PlaceholderPanel("Enjoying Nightscope?", "Rate this game", Color.White) { Compact = true };
+        card.AddButton("Rate", () => answered = "rate");
+        card.AddButton("Not now", () => { answered = "later"; layer.Remove(card); });
+        layer.Push(card);
+        var script = InputScript.Parse(["expect \"Enjoying Nightscope?\"", "tap \"Not now\"", "expect-not \"Enjoying Nightscope?\""], "/tmp", new List<string>());
+        for (var frame = 0; frame < 10 && !script.Finished && script.Failure is null; frame++)
+        {
+            script.Apply(game.World, 0.1, new List<string>());
+            game.Step(0.1);
+        }
+        Assert.Null(script.Failure);
+        Assert.True(script.Finished);
+        Assert.Equal("later", answered);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Nightscope.Engine.Services;
 using Nightscope.Engine.UI;
 
 namespace Nightscope.Engine.Raylib.Host;
@@ -11,16 +12,23 @@ namespace Nightscope.Engine.Raylib.Host;
 ///   wait-for NAME [SECONDS]    until an object of that name is active (default limit 30 s)
 ///   expect NAME                the run fails unless that object is shown now (active, not faded out)
 ///   expect-not NAME            the run fails if that object is shown now
-///   tap NAME                   press and release the middle of that widget
+///   tap NAME                   press and release the middle of that widget (or of an outside
+///                              service's dialog button with that label)
 ///   tap X Y                    press and release at window pixels from the top-left
 ///   drag X1 Y1 X2 Y2 SECONDS   hold the pointer, move it across, and let go
 ///   key KEY                    press and release a key (Escape, Enter, Space, ...)
 ///   aim PIVOT TARGET           turn PIVOT to face TARGET, as a perfect aim would (scripted mode)
 ///   screenshot FILE            save this frame as drawn (relative to the script's folder); the
 ///                              steps after it start with the next frame, so it shows none of them
+///   screenshot-when NAME FILE [SECONDS]
+///                              save the first drawn frame in which NAME is active (a scene's
+///                              first frame, say); limit as wait-for
 ///   quit                       close the game
 ///
-/// Names with spaces go in double quotes; "Parent/Child" names an object below another. Lines starting with '#' are comments. A step that cannot be done ends the run with a failure.
+/// Names with spaces go in double quotes; "Parent/Child" names an object below another. Where no
+/// object has the name, wait-for, expect and expect-not look for an outside service's dialog with
+/// that title (an advertisement, the review card). Lines starting with '#' are comments. A step that
+/// cannot be done ends the run with a failure.
 public sealed class InputScript
 {
     private const float DefaultWaitLimit = 30f;
@@ -33,6 +41,7 @@ public sealed class InputScript
     private int _phase;
     private Vector2 _pointer;
     private bool _held;
+    private bool _shotTaken;
     private Key _heldKey;
 
     public readonly record struct Step(string Action, string[] Args, int Line);
@@ -73,6 +82,7 @@ public sealed class InputScript
                 "key" => args.Length == 1 && KeyMap.FromName(args[0]) != Key.None,
                 "aim" => args.Length == 2,
                 "screenshot" => args.Length == 1,
+                "screenshot-when" => args.Length == 2 || (args.Length == 3 && TryNumber(args[2], out _)),
                 "quit" => args.Length == 0,
                 _ => false,
             };
@@ -100,6 +110,7 @@ public sealed class InputScript
                 _current = _steps[_next++];
                 _elapsed = 0;
                 _phase = 0;
+                _shotTaken = false;
                 Log.Info($"Input script line {_current.Value.Line}: {_current.Value.Action} {string.Join(' ', _current.Value.Args)}");
             }
             var progress = Advance(_current.Value, world, frameSeconds, screenshots);
@@ -121,6 +132,19 @@ public sealed class InputScript
         /// Done, and this frame's input and picture belong to it alone: the next step starts next frame.
         DoneForThisFrame,
     }
+
+    /// Called once the world has stepped and before the frame is drawn: a waiting screenshot-when
+    /// takes this very frame when its object has just appeared.
+    public void AfterStep(List<string> screenshots)
+    {
+        if (_current is not { Action: "screenshot-when" } step || _shotTaken || Failure is not null) return;
+        if (FindActive(step.Args[0]) is null) return;
+        _shotTaken = true;
+        screenshots.Add(ShotPath(step.Args[1]));
+        Log.Info($"Input script line {step.Line}: '{step.Args[0]}' is shown in the frame saved as {step.Args[1]}");
+    }
+
+    private string ShotPath(string file) => Path.IsPathRooted(file) ? file : Path.Combine(_folder, file);
 
     /// Runs one frame of a step.
     private Progress Advance(Step step, World world, double frameSeconds, List<string> screenshots)
@@ -186,8 +210,14 @@ public sealed class InputScript
                 return Progress.Done;
 
             case "screenshot":
-                screenshots.Add(Path.IsPathRooted(args[0]) ? args[0] : Path.Combine(_folder, args[0]));
+                screenshots.Add(ShotPath(args[0]));
                 return Progress.DoneForThisFrame;
+
+            case "screenshot-when":
+                if (_shotTaken) return Progress.Done;
+                _elapsed += frameSeconds;
+                if (_elapsed > (args.Length > 2 ? Number(args[2]) : DefaultWaitLimit)) Fail(step, $"'{args[0]}' did not appear");
+                return Progress.Running;
 
             case "quit":
                 QuitRequested = true;
@@ -208,6 +238,7 @@ public sealed class InputScript
         var rect = target?.GetComponent<RectTransform>();
         if (rect is null)
         {
+            if (TryDialogButton(world, step.Args[0], out point)) return true;
             Fail(step, $"no active widget named '{step.Args[0]}'");
             return false;
         }
@@ -240,13 +271,13 @@ public sealed class InputScript
         return tokens.ToArray();
     }
 
-    private static bool IsShown(string name) => FindActive(name) is not null;
+    private static bool IsShown(string name) => FindActive(name) is not null || DrawnDialog(name) is not null;
 
-    /// Active, and not faded out by a canvas group of its own or above it.
+    /// Active, and not faded out by a canvas group of its own or above it; or a dialog of that title drawn now.
     private static bool IsVisible(string name)
     {
         var found = FindActive(name);
-        if (found is null) return false;
+        if (found is null) return DrawnDialog(name) is not null;
         for (var t = found.Transform; t is not null; t = t.Parent)
         {
             var group = t.GameObject.GetComponent<CanvasGroup>();
@@ -263,6 +294,41 @@ public sealed class InputScript
         for (var i = 1; i < names.Length && found is not null; i++)
             found = FindChild(found.Transform, names[i]);
         return found is { ActiveInHierarchy: true } ? found : null;
+    }
+
+    /// The outside services' dialogs drawn this frame: the top card and the full dialog under it.
+    private static IEnumerable<PlaceholderPanel> DrawnDialogs()
+    {
+        var layer = World.Current.FindSystem<PlaceholderLayer>();
+        if (layer is null) yield break;
+        if (layer.TopCard is { } card) yield return card;
+        if (layer.TopFull is { } full) yield return full;
+    }
+
+    private static PlaceholderPanel? DrawnDialog(string title)
+    {
+        foreach (var panel in DrawnDialogs())
+            if (panel.Title == title) return panel;
+        return null;
+    }
+
+    /// The middle of an enabled button with that label on a drawn dialog, in window pixels from the top-left.
+    private static bool TryDialogButton(World world, string label, out Vector2 point)
+    {
+        point = default;
+        var input = world.Input;
+        foreach (var panel in DrawnDialogs())
+        {
+            var layout = PlaceholderLayer.Layout(panel, input.ScreenWidth, input.ScreenHeight);
+            for (var i = 0; i < panel.Buttons.Count; i++)
+            {
+                if (panel.Buttons[i].Label != label || !panel.Buttons[i].Enabled) continue;
+                var centre = layout.Buttons[i].Center;
+                point = new Vector2(centre.X, input.ScreenHeight - centre.Y);
+                return true;
+            }
+        }
+        return false;
     }
 
     private static GameObject? FindChild(Transform parent, string name)
