@@ -68,6 +68,16 @@ public sealed class PrefsStore
         _dirty = true;
     }
 
+    /// Moves an entry, kind and value alike, to a new key. Nothing moves when the old key is absent or the
+    /// new one is taken, so no entry is ever overwritten.
+    public bool RenameKey(string from, string to)
+    {
+        if (from == to || _entries.ContainsKey(to) || !_entries.Remove(from, out var value)) return false;
+        _entries[to] = value;
+        _dirty = true;
+        return true;
+    }
+
     private void Set(string key, PrefValue value)
     {
         if (key is null) { Log.Warning("Prefs: an entry needs a key."); return; }

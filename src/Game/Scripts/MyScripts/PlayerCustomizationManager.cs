@@ -200,6 +200,20 @@ public sealed class PlayerCustomizationManager : Component
         if (MaincanvasGroup.IsLive()) MaincanvasGroup!.interactable = true;
     }
 
+    // Leaving the page stops the panel's routine with it; put the page back as the routine's end would,
+    // or it comes back with the panel stuck and every control dead.
+    protected override void OnDisable()
+    {
+        if (NoEnoughCoinsPanel.IsLive())
+        {
+            var panel = NoEnoughCoinsPanel!;
+            Tweens.Kill(panel);
+            panel.Transform.LocalScale = Vector3.Zero;
+            panel.SetActive(false);
+        }
+        if (MaincanvasGroup.IsLive()) MaincanvasGroup!.interactable = true;
+    }
+
     private static void Show(Button? button, bool shown)
     {
         if (button.IsLive()) button!.GameObject.SetActive(shown);
