@@ -84,6 +84,7 @@ public sealed class RaylibHost
             _script?.Apply(_world, frameSeconds, _pendingScreenshots);
 
             _world.Step(frameSeconds);
+            _script?.AfterStep(_pendingScreenshots);
             audio.Update();
 
             _world.Collect(_frame);

@@ -26,6 +26,33 @@ public sealed class ConsentAndConnectivityTests : IDisposable
     }
 
     [Fact]
+    public void An_unlisted_device_names_its_test_id_for_the_log_file_and_not_for_the_terminal()
+    {
+        using var log = new LogRecorder();
+        var terminal = new StringWriter();
+        var file = new StringWriter();
+        var terminalSink = new TextLogSink(terminal) { MinimumLevel = LogLevel.Info };
+        var fileSink = new TextLogSink(file);
+        Log.AddSink(terminalSink);
+        Log.AddSink(fileSink);
+        try
+        {
+            var consent = new DesktopConsentService(_game.World);
+            consent.Update(Parameters(DebugGeography.EuropeanEconomicArea, "SOME-OTHER-DEVICE"), _ => { });
+            Log.Info("an information line");
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Debug && e.Message.Contains(consent.DeviceId));
+            Assert.Contains(consent.DeviceId, file.ToString());
+            Assert.DoesNotContain(consent.DeviceId, terminal.ToString());
+            Assert.Contains("[Info] an information line", terminal.ToString());
+        }
+        finally
+        {
+            Log.RemoveSink(terminalSink);
+            Log.RemoveSink(fileSink);
+        }
+    }
+
+    [Fact]
     public void A_listed_test_device_in_the_consent_area_gets_the_form_and_its_choice_is_kept()
     {
         var consent = new DesktopConsentService(_game.World);

@@ -38,7 +38,7 @@ public sealed class DesktopConsentService : IConsentService
         var debug = parameters.ConsentDebugSettings;
         var listed = debug is not null && debug.TestDeviceHashedIds.Contains(DeviceId);
         if (debug is not null && !listed && debug.DebugGeography != DebugGeography.Disabled)
-            Log.Info($"Consent: this device's test id is {DeviceId}; list it to try the debug geography.");
+            Log.Debug($"Consent: this device's test id is {DeviceId}; list it to try the debug geography.");
 
         var inConsentArea = listed && debug!.DebugGeography == DebugGeography.EuropeanEconomicArea;
         var status = !inConsentArea ? ConsentStatus.NotRequired
