@@ -34,7 +34,8 @@ public static class Program
 
         var dataFolder = options.DataDirectory ?? DataFolder.Default();
         Directory.CreateDirectory(dataFolder);
-        Log.AddSink(new TextLogSink(Console.Error));
+        // The terminal shows from information up; the log file keeps the debug details too.
+        Log.AddSink(new TextLogSink(Console.Error) { MinimumLevel = LogLevel.Info });
         using var logFile = new StreamWriter(Path.Combine(dataFolder, "nightscope.log"), append: false) { AutoFlush = true };
         Log.AddSink(new TextLogSink(logFile));
 

@@ -20,6 +20,10 @@ public sealed class StartupWindowTests : IDisposable
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 1, "the first frame should not be blank");
         Assert.True(File.Exists(InFolder("data/nightscope.log")));
+        // The consent step's test id is a detail for the log file, not a line on the terminal at every start.
+        Assert.Contains("this device's test id is", File.ReadAllText(InFolder("data/nightscope.log")));
+        Assert.DoesNotContain("test id", result.Errors);
+        Assert.Contains("[Info]", result.Errors);
     }
 
     [WindowFact]

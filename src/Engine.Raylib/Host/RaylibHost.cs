@@ -95,6 +95,7 @@ public sealed class RaylibHost
             while (_probe is not null && _script is not null && stepsBegun < _script.StepsBegun) _probe.Mark("script-step", ++stepsBegun);
 
             _world.Step(frameSeconds);
+            _script?.AfterStep(_pendingScreenshots);
             audio.Update();
             _probe?.Stepped();
 
