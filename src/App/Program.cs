@@ -29,7 +29,9 @@ public static class Program
             return 1;
         }
 
-        // The music and sounds are synthesized on worker threads while the window opens.
+        // The music and sounds are synthesized on worker threads while the window opens, and the consent
+        // file's reader is made ready before the world needs it.
+        DesktopConsentService.PrepareInBackground();
         GameSounds.PrepareInBackground();
 
         var dataFolder = options.DataDirectory ?? DataFolder.Default();
@@ -56,22 +58,40 @@ public static class Program
             }
         }
 
-        var world = new World(new WorldOptions { DataDirectory = dataFolder, RandomSeed = options.Seed });
-        world.Services.Set<IUrlOpener>(new DesktopUrlOpener());
-        OutsideServices.InstallDesktop(world);
-        if (options.Offline) InstallOffline(world);
-        GameSetup.Install(world, new DevelopmentSettings(options.GameSettings));
-
         var scene = options.Scene ?? GameScenes.First;
-        if (!world.Scenes.Exists(scene))
+        if (!GameScenes.Has(scene))
         {
             Console.Error.WriteLine($"nightscope: there is no scene named '{scene}'");
             return 2;
         }
-        world.Scenes.LoadScene(scene);
+
+        // The world and the desktop's stand-ins for the outside services are made on a worker while the window
+        // opens; the game itself is installed and started on this thread once the window is up.
+        var making = Task.Run(() => MakeWorld(options, dataFolder));
+        World? OpenWorld()
+        {
+            var world = making.GetAwaiter().GetResult();
+            GameSetup.Install(world, new DevelopmentSettings(options.GameSettings));
+            if (!world.Scenes.Exists(scene))
+            {
+                Log.Error($"There is no scene named '{scene}'.");
+                return null;
+            }
+            world.Scenes.LoadScene(scene);
+            return world;
+        }
 
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        return new RaylibHost(world, options, script).Run(assets);
+        return new RaylibHost(OpenWorld, options, script).Run(assets);
+    }
+
+    private static World MakeWorld(HostOptions options, string dataFolder)
+    {
+        var world = new World(new WorldOptions { DataDirectory = dataFolder, RandomSeed = options.Seed });
+        world.Services.Set<IUrlOpener>(new DesktopUrlOpener());
+        OutsideServices.InstallDesktop(world);
+        if (options.Offline) InstallOffline(world);
+        return world;
     }
 
     /// Connectivity that always reports no internet, so a scripted run takes the same path everywhere.

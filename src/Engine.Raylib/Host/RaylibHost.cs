@@ -13,7 +13,8 @@ public sealed class RaylibHost
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    private readonly World _world;
+    private readonly Func<World?> _openWorld;
+    private World _world = null!;
     private readonly HostOptions _options;
     private readonly InputScript? _script;
     private readonly RenderFrame _frame = new();
@@ -22,8 +23,15 @@ public sealed class RaylibHost
     private readonly DrawRecorder? _recorder;
 
     public RaylibHost(World world, HostOptions options, InputScript? script = null)
+        : this(() => world, options, script)
     {
-        _world = world;
+    }
+
+    /// A host whose world is finished only once the window is open (<paramref name="openWorld"/> runs on this
+    /// thread then), so whatever goes before can overlap the window's creation; null from it ends the run.
+    public RaylibHost(Func<World?> openWorld, HostOptions options, InputScript? script = null)
+    {
+        _openWorld = openWorld;
         _options = options;
         _script = script;
         if (options.ProbePath is { } probe) _probe = new FrameProbe(probe);
@@ -45,8 +53,9 @@ public sealed class RaylibHost
     public int Run(string assetFolder)
     {
         R.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Glyphs are rasterized while the window opens; only their upload needs it.
+        // Glyphs are rasterized and the sound device is opened while the window opens.
         var fonts = InterfaceRenderer.StartLoadingFonts(Path.Combine(assetFolder, "fonts"));
+        var sound = HostAudio.OpenDeviceInBackground();
         R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         R.InitWindow(DefaultWidth, DefaultHeight, "Nightscope");
         if (!R.IsWindowReady())
@@ -56,9 +65,15 @@ public sealed class RaylibHost
         }
         R.SetExitKey(KeyboardKey.Null);
         R.SetWindowMinSize(640, 360);
+        if (_openWorld() is not { } world)
+        {
+            R.CloseWindow();
+            return 2;
+        }
+        _world = world;
 
         // GPU resources are released inside, while the window (and its GL context) still exists.
-        RunFrames(fonts);
+        RunFrames(fonts, sound);
         R.CloseWindow();
         _probe?.Write();
         if (_script?.Failure is { } failure)
@@ -69,13 +84,13 @@ public sealed class RaylibHost
         return 0;
     }
 
-    private void RunFrames(InterfaceRenderer.FontLoads fonts)
+    private void RunFrames(InterfaceRenderer.FontLoads fonts, Task<bool> sound)
     {
         using var textures = new TextureCache();
         using var scene = new SceneRenderer(textures);
         using var ui = new InterfaceRenderer(textures, fonts);
         using var audio = new HostAudio();
-        audio.Install(_world);
+        audio.Install(_world, sound);
 
         var frameIndex = 0;
         var lastRate = int.MinValue;

@@ -7,14 +7,23 @@ public static class GameScenes
 {
     public const string First = StartupScene.Name;
 
+    private static readonly (string Name, Action<Scene> Build)[] Scenes =
+    [
+        (StartupScene.Name, StartupScene.Build),
+        (SplashScreenScene.Name, SplashScreenScene.Build),
+        (MainMenuScene.Name, MainMenuScene.Build),
+        (MobileDemoScene.Name, MobileDemoScene.Build),
+        (Gallery3DScene.Name, Gallery3DScene.Build),
+        (UiGalleryScene.Name, UiGalleryScene.Build),
+        (AdsPluginTestScene.Name, AdsPluginTestScene.Build),
+    ];
+
     public static void Register(World world)
     {
-        world.Scenes.Register(StartupScene.Name, StartupScene.Build);
-        world.Scenes.Register(SplashScreenScene.Name, SplashScreenScene.Build);
-        world.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
-        world.Scenes.Register(MobileDemoScene.Name, MobileDemoScene.Build);
-        world.Scenes.Register(Gallery3DScene.Name, Gallery3DScene.Build);
-        UiGalleryScene.Register(world);
-        world.Scenes.Register(AdsPluginTestScene.Name, AdsPluginTestScene.Build);
+        foreach (var (name, build) in Scenes) world.Scenes.Register(name, build);
     }
+
+    /// Whether a scene of this name is registered by <see cref="Register"/> (names match as scene loads match them,
+    /// ignoring case), known before any world exists.
+    public static bool Has(string name) => Scenes.Any(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));
 }

@@ -75,6 +75,14 @@ public sealed class DesktopConsentService : IConsentService
         layer.Push(panel);
     }
 
+    /// Writes and reads a record in memory on a worker thread, so that the serializer has built what it needs
+    /// for the record before the first real read at start-up (that first use is most of the service's start).
+    public static void PrepareInBackground() => ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+    {
+        var json = JsonData.ToJson(new ConsentRecord { DeviceId = "0", Status = ConsentStatus.NotRequired });
+        _ = JsonData.TryParseUtf8<ConsentRecord>(System.Text.Encoding.UTF8.GetBytes(json), out ConsentRecord? _);
+    }, null);
+
     private void Post(Action action) => _world.MainThread.Post(static s => ((Action)s!)(), action);
 
     private static ConsentRecord? TryLoadRecord()
