@@ -60,6 +60,31 @@ public sealed class ConsentAndConnectivityTests : IDisposable
     }
 
     [Theory]
+    [InlineData(new byte[] { 0x7B, 0x22, 0x44, 0x65, 0x76, 0x69, 0x63, 0x65, 0x49, 0x64, 0x22, 0x3A, 0x22, 0xC0, 0xAF, 0x22, 0x7D })] // {"DeviceId":"<not UTF-8>"}
+    [InlineData(new byte[] { 0x6E, 0x75, 0x6C, 0x6C })] // null
+    public void An_unreadable_consent_file_is_copied_aside_byte_for_byte_before_the_fresh_record_replaces_it(byte[] original)
+    {
+        var path = Path.Combine(_game.DataDirectory, DesktopConsentService.FileName);
+        File.WriteAllBytes(path, original);
+        using var log = new LogRecorder();
+
+        var consent = new DesktopConsentService(_game.World);
+
+        var copy = Assert.Single(Directory.GetFiles(_game.DataDirectory, DesktopConsentService.FileName + ".unreadable-*"));
+        Assert.Equal(original, File.ReadAllBytes(copy));
+        Assert.True(log.Contains(LogLevel.Warning, copy));
+        Assert.Contains(consent.DeviceId, File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void A_consent_file_with_a_byte_order_mark_keeps_its_device_id()
+    {
+        File.WriteAllBytes(Path.Combine(_game.DataDirectory, DesktopConsentService.FileName),
+            [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("{\"DeviceId\":\"ABC\",\"Status\":1,\"Chosen\":false,\"Personalised\":false}")]);
+        Assert.Equal("ABC", new DesktopConsentService(_game.World).DeviceId);
+    }
+
+    [Theory]
     [InlineData("example.com")]
     [InlineData("8.8.8.8; rm -rf /")]
     [InlineData("::1")]
