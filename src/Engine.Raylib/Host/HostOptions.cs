@@ -39,7 +39,8 @@ public sealed record HostOptions
           --frames N            quit after N frames
           --screenshot FILE     save a PNG of the last frame (with --frames) or at quit
           --fixed-step SECONDS  advance the game by exactly this much each frame
-          --input FILE          play an input script (see InputScript: wait, wait-for, tap, drag, key, screenshot, quit)
+          --input FILE          play an input script (see InputScript: wait, wait-for, expect, expect-not,
+                                tap, drag, key, aim, screenshot, screenshot-when, quit)
           --set NAME=VALUE      a development setting for the game (repeatable)
           --offline             behave as if there were no internet connection
           --seed N              seed the game's random numbers
