@@ -9,20 +9,31 @@ namespace Nightscope.App;
 
 public static class Program
 {
+    /// Exit code of a command line the game cannot run with.
+    private const int BadCommandLine = 2;
+
     public static int Main(string[] args)
     {
         var options = HostOptions.Parse(args, out var error);
-        if (options is null)
-        {
-            Console.Error.WriteLine($"nightscope: {error}");
-            Console.Error.WriteLine(HostOptions.Usage);
-            return 2;
-        }
+        if (options is null) return Refuse($"{error} (see --help)");
         if (options.ShowHelp)
         {
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+
+        // Everything the command line names is checked before the window opens, so no display is needed to hear of it.
+        var dataFolder = options.DataDirectory ?? DataFolder.Default();
+        if (dataFolder is null) return Refuse("there is no home folder to keep the player's data in; name a folder with --data-dir");
+        var problem = StartupChecks.Scene(options.Scene)
+            ?? DevelopmentSettings.Check(options.GameSettings)
+            ?? DataFolder.Prepare(dataFolder)
+            ?? StartupChecks.Screenshot(options.ScreenshotPath);
+        if (problem is not null) return Refuse(problem);
+        InputScript? script = null;
+        if (options.InputScriptPath is { } scriptPath && StartupChecks.InputScript(scriptPath, out script) is { } scriptProblem)
+            return Refuse(scriptProblem);
+
         if (!RaylibHost.CanOpenWindow(out var reason))
         {
             Console.Error.WriteLine(reason);
@@ -34,50 +45,35 @@ public static class Program
         DesktopConsentService.PrepareInBackground();
         GameSounds.PrepareInBackground();
 
-        var dataFolder = options.DataDirectory ?? DataFolder.Default();
-        Directory.CreateDirectory(dataFolder);
-        // The terminal shows from information up; the log file keeps the debug details too.
-        Log.AddSink(new TextLogSink(Console.Error) { MinimumLevel = LogLevel.Info });
-        using var logFile = new StreamWriter(Path.Combine(dataFolder, "nightscope.log"), append: false) { AutoFlush = true };
-        Log.AddSink(new TextLogSink(logFile));
-
-        InputScript? script = null;
-        if (options.InputScriptPath is { } scriptPath)
+        var logPath = Path.Combine(dataFolder, "nightscope.log");
+        StreamWriter logFile;
+        try
         {
-            if (!File.Exists(scriptPath))
-            {
-                Console.Error.WriteLine($"nightscope: no input script at {scriptPath}");
-                return 2;
-            }
-            var problems = new List<string>();
-            script = InputScript.Parse(File.ReadAllLines(scriptPath), Path.GetDirectoryName(scriptPath)!, problems);
-            if (problems.Count > 0)
-            {
-                foreach (var problem in problems) Console.Error.WriteLine($"nightscope: input script {problem}");
-                return 2;
-            }
+            logFile = new StreamWriter(logPath, append: false) { AutoFlush = true };
         }
-
-        var scene = options.Scene ?? GameScenes.First;
-        if (!GameScenes.Has(scene))
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"nightscope: there is no scene named '{scene}'");
-            return 2;
+            return Refuse($"the log {FileProblem.Quote(logPath)} cannot be written: {FileProblem.Describe(ex)}");
         }
+        using (logFile)
+        {
+            // The terminal shows from information up; the log file keeps the debug details too.
+            Log.AddSink(new TextLogSink(Console.Error) { MinimumLevel = LogLevel.Info });
+            Log.AddSink(new TextLogSink(logFile));
+            return Run(options, dataFolder, script);
+        }
+    }
 
+    private static int Run(HostOptions options, string dataFolder, InputScript? script)
+    {
         // The world and the desktop's stand-ins for the outside services are made on a worker while the window
         // opens; the game itself is installed and started on this thread once the window is up.
         var making = Task.Run(() => MakeWorld(options, dataFolder));
-        World? OpenWorld()
+        World OpenWorld()
         {
             var world = making.GetAwaiter().GetResult();
             GameSetup.Install(world, new DevelopmentSettings(options.GameSettings));
-            if (!world.Scenes.Exists(scene))
-            {
-                Log.Error($"There is no scene named '{scene}'.");
-                return null;
-            }
-            world.Scenes.LoadScene(scene);
+            world.Scenes.LoadScene(options.Scene ?? GameScenes.First);
             return world;
         }
 
@@ -92,6 +88,13 @@ public static class Program
         OutsideServices.InstallDesktop(world);
         if (options.Offline) InstallOffline(world);
         return world;
+    }
+
+    /// One line on standard error, and the exit code of a bad command line.
+    private static int Refuse(string reason)
+    {
+        Console.Error.WriteLine($"nightscope: {reason}");
+        return BadCommandLine;
     }
 
     /// Connectivity that always reports no internet, so a scripted run takes the same path everywhere.

@@ -46,7 +46,7 @@ public sealed class BenchmarkRunTests : IDisposable
         Assert.True(result.ExitCode == 0, result.Errors);
 
         var replay = InFolder("replay.png");
-        var fonts = Path.Combine(Path.GetDirectoryName(GameProcess.GamePath())!, "assets", "fonts");
+        var fonts = Path.Combine(Path.GetDirectoryName(GameProcess.ExecutablePath())!, "assets", "fonts");
         var start = new ProcessStartInfo(BareReplayPath()) { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { draws, fonts, InFolder("replay-probe.txt"), "40", replay }) start.ArgumentList.Add(a);
         using (var process = Process.Start(start)!)
@@ -69,7 +69,7 @@ public sealed class BenchmarkRunTests : IDisposable
 
     private static string BareReplayPath()
     {
-        var game = new FileInfo(GameProcess.GamePath());
+        var game = new FileInfo(GameProcess.ExecutablePath());
         // src/App/bin/CONFIG/FRAMEWORK/nightscope.dll -> bench/BareReplay/bin/CONFIG/FRAMEWORK/bare-replay
         var framework = game.Directory!;
         var configuration = framework.Parent!;

@@ -15,7 +15,7 @@ public static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(GamePath());
+        start.ArgumentList.Add(ExecutablePath());
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
@@ -30,7 +30,7 @@ public static class GameProcess
     }
 
     /// The game's build output beside this test's, in the same configuration.
-    public static string GamePath()
+    internal static string ExecutablePath()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         var configuration = here.Parent?.Name ?? "Debug";

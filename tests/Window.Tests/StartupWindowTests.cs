@@ -40,11 +40,12 @@ public sealed class StartupWindowTests : IDisposable
     }
 
     [Fact]
-    public void Bad_options_are_refused_with_the_usage_text()
+    public void Bad_options_are_refused_in_one_line_that_points_to_the_help()
     {
         var result = GameProcess.Run(TimeSpan.FromSeconds(60), "--frames", "many");
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains("--frames needs a whole number", result.Errors);
-        Assert.Contains("Usage: nightscope", result.Errors);
+        var line = Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--frames needs a whole number", line);
+        Assert.Contains("--help", line);
     }
 }

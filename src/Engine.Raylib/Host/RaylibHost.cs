@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Nightscope.Engine.Raylib.Audio;
 using Nightscope.Engine.Raylib.Drawing;
 using Nightscope.Engine.Rendering;
@@ -13,12 +14,13 @@ public sealed class RaylibHost
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    private readonly Func<World?> _openWorld;
+    private readonly Func<World> _openWorld;
     private World _world = null!;
     private readonly HostOptions _options;
     private readonly InputScript? _script;
     private readonly RenderFrame _frame = new();
     private readonly List<string> _pendingScreenshots = new();
+    private readonly FrameTimeStats _frameTimes = new();
     private readonly FrameProbe? _probe;
     private readonly DrawRecorder? _recorder;
 
@@ -28,8 +30,8 @@ public sealed class RaylibHost
     }
 
     /// A host whose world is finished only once the window is open (<paramref name="openWorld"/> runs on this
-    /// thread then), so whatever goes before can overlap the window's creation; null from it ends the run.
-    public RaylibHost(Func<World?> openWorld, HostOptions options, InputScript? script = null)
+    /// thread then), so that whatever comes before can overlap the window's creation.
+    public RaylibHost(Func<World> openWorld, HostOptions options, InputScript? script = null)
     {
         _openWorld = openWorld;
         _options = options;
@@ -65,12 +67,7 @@ public sealed class RaylibHost
         }
         R.SetExitKey(KeyboardKey.Null);
         R.SetWindowMinSize(640, 360);
-        if (_openWorld() is not { } world)
-        {
-            R.CloseWindow();
-            return 2;
-        }
-        _world = world;
+        _world = _openWorld();
 
         // GPU resources are released inside, while the window (and its GL context) still exists.
         RunFrames(fonts, sound);
@@ -93,7 +90,8 @@ public sealed class RaylibHost
         audio.Install(_world, sound);
 
         var frameIndex = 0;
-        var lastRate = int.MinValue;
+        var frameStart = Stopwatch.GetTimestamp();
+        var lastFrameSeconds = 0.0;
         var stepsBegun = 0;
         while (true)
         {
@@ -101,10 +99,9 @@ public sealed class RaylibHost
             if (R.WindowShouldClose()) _world.App.RequestQuit();
             if (_world.QuitRequested || (_script?.QuitRequested ?? false) || _script?.Failure is not null) break;
 
-            ApplyFrameRate(ref lastRate);
             _world.App.SetFocus(R.IsWindowFocused());
             WindowInput.Feed(_world.Input);
-            var frameSeconds = _options.FixedFrameSeconds ?? R.GetFrameTime();
+            var frameSeconds = _options.FixedFrameSeconds ?? lastFrameSeconds;
             _script?.Apply(_world, frameSeconds, _pendingScreenshots);
             // Several steps may begin in one frame; each is noted with that frame's time.
             while (_probe is not null && _script is not null && stepsBegun < _script.StepsBegun) _probe.Mark("script-step", ++stepsBegun);
@@ -120,33 +117,49 @@ public sealed class RaylibHost
             var height = R.GetScreenHeight();
             R.BeginDrawing();
             R.ClearBackground(ToRaylib(_frame.Background));
-            scene.Draw(_frame.Scene, width, height);
+            scene.Draw(_frame.Scene, _frame.Background, width, height);
             ui.Draw(_frame.Interface, width, height);
             ui.Draw(_frame.Overlay, width, height);
             ui.EndFrame();
             _probe?.Drawn();
             R.EndDrawing();
             _probe?.Presented();
+            _frameTimes.Add(Stopwatch.GetElapsedTime(frameStart).TotalSeconds);
+            // A probed run measures the work of a frame, not the wait for the next one.
+            if (_probe is null) WaitForTargetFrameRate(frameStart);
 
             frameIndex++;
             foreach (var shot in _pendingScreenshots) SaveScreenshot(shot);
             _pendingScreenshots.Clear();
+
+            var now = Stopwatch.GetTimestamp();
+            lastFrameSeconds = Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
+            frameStart = now;
             if (_options.Frames is { } limit && frameIndex >= limit) break;
         }
 
+        LogFrameTimes();
         if (_options.ScreenshotPath is { } path) SaveScreenshot(path);
         _recorder?.Write();
         _world.App.RequestQuit();
         _world.Shutdown();
     }
 
-    private void ApplyFrameRate(ref int lastRate)
+    /// Holds the frame to the world's target rate (60 when none is set). The host paces itself instead of
+    /// leaving it to Raylib, so it knows how long the frame took to make apart from the wait.
+    private void WaitForTargetFrameRate(long frameStart)
     {
         var rate = _world.App.TargetFrameRate;
-        if (rate == lastRate) return;
-        lastRate = rate;
-        // A probed run measures the work of a frame, not the wait for the next one.
-        R.SetTargetFPS(_probe is not null ? 0 : rate > 0 ? rate : 60);
+        var frameBudget = 1.0 / (rate > 0 ? rate : 60);
+        var remaining = frameBudget - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (remaining > 0) R.WaitTime(remaining);
+    }
+
+    private void LogFrameTimes()
+    {
+        if (_frameTimes.Count == 0) return;
+        Log.Info($"Frame time over {_frameTimes.Count} frames at quality level {_world.App.QualityLevel}: median {_frameTimes.PercentileMilliseconds(0.5):F2} ms, "
+            + $"95th percentile {_frameTimes.PercentileMilliseconds(0.95):F2} ms (making the frame, without the wait for the frame rate).");
     }
 
     private static void SaveScreenshot(string path)

@@ -7,7 +7,7 @@ public static class GameScenes
 {
     public const string First = StartupScene.Name;
 
-    private static readonly (string Name, Action<Scene> Build)[] Scenes =
+    private static readonly (string Name, Action<Scene> Build)[] All =
     [
         (StartupScene.Name, StartupScene.Build),
         (SplashScreenScene.Name, SplashScreenScene.Build),
@@ -18,12 +18,14 @@ public static class GameScenes
         (AdsPluginTestScene.Name, AdsPluginTestScene.Build),
     ];
 
+    /// Every scene name, in the order they are registered.
+    public static IEnumerable<string> Names => All.Select(static scene => scene.Name);
+
+    /// Whether the game has a scene of this name (names are case-sensitive).
+    public static bool Exists(string name) => Array.Exists(All, scene => scene.Name == name);
+
     public static void Register(World world)
     {
-        foreach (var (name, build) in Scenes) world.Scenes.Register(name, build);
+        foreach (var (name, build) in All) world.Scenes.Register(name, build);
     }
-
-    /// Whether a scene of this name is registered by <see cref="Register"/> (names match as scene loads match them,
-    /// ignoring case), known before any world exists.
-    public static bool Has(string name) => Scenes.Any(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));
 }
