@@ -34,4 +34,12 @@ R.CloseWindow();
 using var probe = new StreamWriter(probePath);
 probe.WriteLine($"ticks-per-second {Stopwatch.Frequency}");
 for (var i = 0; i < frames; i++) probe.WriteLine($"frame {i} 0 0 0 {presented[i]} 0 0");
+probe.WriteLine($"peak-resident-kb {PeakResidentKb()}");
 return 0;
+
+static long PeakResidentKb()
+{
+    foreach (var line in File.ReadLines("/proc/self/status"))
+        if (line.StartsWith("VmHWM:", StringComparison.Ordinal)) return long.Parse(line[6..].Trim().Split(' ')[0]);
+    return 0;
+}

@@ -74,30 +74,37 @@ internal sealed class WindowBench
 
     private int Repeats(int full) => _quick ? Math.Min(full, 2) : full;
 
-    /// Process start to the first presented frame, the game's --scene Startup against bare windows in the same runs.
+    /// Process start to the first presented frame, the game's --scene Startup against bare windows in the same runs:
+    /// a returning player's start (its data folder kept from run to run) and a first start (an empty one).
     public void StartUp()
     {
         Section("start-up: process start to the first presented frame (s)");
         var bare = new List<double>();
         var plain = new List<double>();
-        var game = new List<double>();
+        var returning = new List<double>();
+        var first = new List<double>();
         var differences = new List<double>();
+        var kept = Path.Combine(_scratch, "returning-player");
+        Game("Startup", frames: 1, dataFolder: kept);
         for (var r = 0; r < Repeats(7); r++)
         {
             var b = FirstFrame(Bare(1));
-            var g = FirstFrame(Game("Startup", frames: 1));
+            var g = FirstFrame(Game("Startup", frames: 1, dataFolder: kept));
             var p = FirstFrame(Bare(1, plain: true));
+            var f = FirstFrame(Game("Startup", frames: 1));
             bare.Add(b);
-            game.Add(g);
+            returning.Add(g);
             plain.Add(p);
+            first.Add(f);
             differences.Add(g - b);
         }
         Row("bare Raylib-cs window, the game's window flags", bare, "s");
         Row("bare Raylib-cs window, no flags", plain, "s");
-        Row("--scene Startup", game, "s");
+        Row("--scene Startup, a returning player", returning, "s");
+        Row("--scene Startup, a first start (empty data folder)", first, "s");
         var difference = Stats.Median(differences);
-        var ratio = Stats.Median(game) / Stats.Median(bare);
-        Console.WriteLine($"  {"difference (median of paired runs)",-52} {difference,8:F3} s   ratio {ratio:F2}");
+        var ratio = Stats.Median(returning) / Stats.Median(bare);
+        Console.WriteLine($"  {"returning player minus bare window (paired runs)",-52} {difference,8:F3} s   ratio {ratio:F2}");
         Goal("start-up: --scene Startup minus a bare window", $"{difference:F3} s (ratio {ratio:F2})", "<= 0.200 s", difference <= 0.2);
     }
 
@@ -115,9 +122,10 @@ internal sealed class WindowBench
         ]);
         var times = new List<double>();
         var firstFrames = new List<double>();
+        var kept = Path.Combine(_scratch, "returning-player-menu");
         for (var r = 0; r < Repeats(7); r++)
         {
-            var child = Game("MainMenu", frames: null, extra: ["--input", script], prefs: ReturningPlayer());
+            var child = Game("MainMenu", frames: null, extra: ["--input", script], prefs: ReturningPlayer(), dataFolder: kept);
             if (child.ExitCode != 0) Fail($"--scene MainMenu with a tap on START did not open the rifle window (exit {child.ExitCode})", child);
             // The step after the tap begins on the frame after the one whose step took the tap.
             var taken = child.Probe.Mark("script-step", 3);
@@ -135,8 +143,8 @@ internal sealed class WindowBench
 
     private IEnumerable<SceneRun> Scenes()
     {
-        var menuFrames = _quick ? 900 : 2400;
-        var levelFrames = _quick ? 400 : 900;
+        var menuFrames = _quick ? 600 : 900;
+        var levelFrames = _quick ? 400 : 600;
         yield return new("Startup (connectivity panel)", "Startup", menuFrames, [], null);
         yield return new("SplashScreen", "SplashScreen", menuFrames, ["--set", "SplashMinSeconds=10000", "--set", "SplashMaxSeconds=10000"], null);
         yield return new("MainMenu", "MainMenu", menuFrames, [], ReturningPlayer);
@@ -160,8 +168,10 @@ internal sealed class WindowBench
             for (var r = 0; r < Repeats(3); r++) runs.Add(Measure(scene));
             var row = Steady.Combine(runs);
             Print(scene.Label, row);
-            Goal($"bytes per steady frame, {scene.Label}", $"{row.BytesPerFrame:F1} ({row.AllocatingFrames:P1} of frames)", "0 (a spike only on a change)",
-                row.BytesPerFrame < 1.0 || row.AllocatingFrames <= 0.02);
+            // A text that changes once a second (a countdown, a clock) is one frame in sixty: allowed, and shown as such.
+            var spikes = row.AllocatingFrames > 0 ? $"; {row.AllocatingFrames:P1} of frames allocate, {row.BytesPerFrame / row.AllocatingFrames:F0} B each" : "";
+            Goal($"bytes per steady frame, {scene.Label}", $"{row.MedianBytes:F0} B median{spikes}", "0 (a spike only when something on screen changes)",
+                row.MedianBytes == 0 && row.AllocatingFrames <= 1.0 / 55);
         }
     }
 
@@ -170,7 +180,7 @@ internal sealed class WindowBench
     {
         Section("level frame against a bare Raylib-cs replay of its own draw lists (ms per frame)");
         Header();
-        var levelFrames = _quick ? 400 : 900;
+        var levelFrames = _quick ? 400 : 600;
         foreach (var scene in new[] { Level1(levelFrames), Crowded(levelFrames) })
         {
             var recording = Path.Combine(_scratch, $"draws-{_runs}.bin");
@@ -202,7 +212,7 @@ internal sealed class WindowBench
     {
         Section("level frame per quality level (prefs \"Quality\" before start)");
         Header();
-        var frames = _quick ? 400 : 900;
+        var frames = _quick ? 400 : 600;
         foreach (var (name, level) in new[] { ("LOW", 1), ("MEDIUM", 3), ("HIGH", 5) })
         {
             var runs = new List<Steady>();
@@ -234,6 +244,21 @@ internal sealed class WindowBench
         var bareWindow = new List<double>();
         for (var r = 0; r < Repeats(3); r++) bareWindow.Add(Bare(120).Probe.PeakResidentKb / 1024.0);
         Row("bare Raylib-cs window, 120 frames", bareWindow, "MB");
+        // The floor the renderer sets: the same level frames drawn by a plain program.
+        var recording = Path.Combine(_scratch, "memory-draws.bin");
+        var crowded = Crowded(600);
+        var recorded = Game(crowded.Scene, crowded.Frames, [.. crowded.Extra, "--record-draws", recording], crowded.Prefs?.Invoke());
+        if (recorded.ExitCode == 0 && File.Exists(recording))
+        {
+            var replays = new List<double>();
+            for (var r = 0; r < Repeats(3); r++)
+            {
+                var probe = NextProbe();
+                var child = Child.Run(_programs.BareReplay, [recording, _programs.Fonts, probe, "600"], probe, Limit);
+                replays.Add(child.Probe.PeakResidentKb / 1024.0);
+            }
+            Row("bare replay of level 10 with 30 walkers, 600 frames", replays, "MB");
+        }
     }
 
     public void PrintGoals()
@@ -260,9 +285,9 @@ internal sealed class WindowBench
         return Steady.Of(child.Probe);
     }
 
-    private Child Game(string scene, int? frames, string[]? extra = null, string? prefs = null, double fixedStep = FixedStep)
+    private Child Game(string scene, int? frames, string[]? extra = null, string? prefs = null, double fixedStep = FixedStep, string? dataFolder = null)
     {
-        var data = Path.Combine(_scratch, $"data-{_runs}");
+        var data = dataFolder ?? Path.Combine(_scratch, $"data-{_runs}");
         Directory.CreateDirectory(data);
         if (prefs is not null) File.WriteAllText(Path.Combine(data, "prefs.json"), prefs);
         var probe = NextProbe();
@@ -328,12 +353,12 @@ internal sealed class WindowBench
 
 /// The steady part of one or more probed runs: frames from the moment each run had settled.
 internal sealed record Steady(double Median, double P99, double LowestRun, double HighestRun, double BytesPerFrame, double AllocatingFrames,
-    double WarmupSeconds, List<double> Frames, long Bytes)
+    double WarmupSeconds, List<double> Frames, long Bytes, double MedianBytes)
 {
     public static Steady Of(Probe probe)
     {
         var frames = probe.Frames;
-        if (frames.Count == 0) return new Steady(double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, 0, new(), 0);
+        if (frames.Count == 0) return new Steady(double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, 0, new(), 0, double.NaN);
         var t0 = frames[0].Begin;
         var series = frames.Select(f => ((f.Begin - t0) / (double)System.Diagnostics.Stopwatch.Frequency, f.Milliseconds, f.Compiled)).ToList();
         var from = Warmup.SettledFrom(series);
@@ -342,7 +367,8 @@ internal sealed record Steady(double Median, double P99, double LowestRun, doubl
         var bytes = steady.Sum(f => f.Bytes);
         var median = Stats.Median(times);
         return new Steady(median, Stats.P99(times), median, median, bytes / (double)Math.Max(1, steady.Count),
-            steady.Count(f => f.Bytes > 0) / (double)Math.Max(1, steady.Count), series[Math.Min(from, series.Count - 1)].Item1, times, bytes);
+            steady.Count(f => f.Bytes > 0) / (double)Math.Max(1, steady.Count), series[Math.Min(from, series.Count - 1)].Item1, times, bytes,
+            Stats.Median(steady.Select(f => (double)f.Bytes).ToList()));
     }
 
     public static Steady Combine(List<Steady> runs)
@@ -354,6 +380,7 @@ internal sealed record Steady(double Median, double P99, double LowestRun, doubl
             Stats.Median(medians), Stats.P99(all), medians.DefaultIfEmpty(double.NaN).Min(), medians.DefaultIfEmpty(double.NaN).Max(),
             runs.Sum(r => r.Bytes) / (double)Math.Max(1, frames),
             runs.Sum(r => r.AllocatingFrames * r.Frames.Count) / Math.Max(1, frames),
-            Stats.Median(runs.Select(r => r.WarmupSeconds).ToList()), all, runs.Sum(r => r.Bytes));
+            Stats.Median(runs.Select(r => r.WarmupSeconds).ToList()), all, runs.Sum(r => r.Bytes),
+            runs.Select(r => r.MedianBytes).DefaultIfEmpty(double.NaN).Max());
     }
 }

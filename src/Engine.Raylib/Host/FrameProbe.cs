@@ -65,6 +65,8 @@ public sealed class FrameProbe
                 writer.WriteLine(string.Create(c, $"frame {i} {f.Begin} {f.Stepped} {f.Drawn} {f.Presented} {f.Bytes} {f.CompiledMethods}"));
             }
             writer.WriteLine(string.Create(c, $"gc {GC.CollectionCount(0)} {GC.CollectionCount(1)} {GC.CollectionCount(2)}"));
+            var heap = GC.GetGCMemoryInfo();
+            writer.WriteLine(string.Create(c, $"gc-heap-kb {heap.HeapSizeBytes / 1024} committed {heap.TotalCommittedBytes / 1024} peak-committed {GC.GetGCMemoryInfo(GCKind.Any).TotalCommittedBytes / 1024} allocated {GC.GetTotalAllocatedBytes() / 1024}"));
             writer.WriteLine(string.Create(c, $"peak-resident-kb {PeakResidentKilobytes()}"));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Nightscope.Engine.Rendering;
 
 namespace Nightscope.Engine.Services;
@@ -22,8 +21,9 @@ public sealed class DesktopConsentService : IConsentService
             _record = stored;
             return;
         }
-        // A new device id is kept at once, so the id to list as a test device stays the same.
-        _record = new ConsentRecord { DeviceId = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)), Status = ConsentStatus.NotRequired };
+        // A new device id is kept at once, so the id to list as a test device stays the same. It only has to be
+        // unique, not secret: a random GUID spares a first start the loading of the crypto library.
+        _record = new ConsentRecord { DeviceId = Guid.NewGuid().ToString("N").ToUpperInvariant(), Status = ConsentStatus.NotRequired };
         Save();
     }
 
