@@ -31,11 +31,14 @@ R.SetTargetFPS(0);
 
 var replay = new Replay(recording, args[1]);
 var begin = new long[frameCount];
+var drawn = new long[frameCount];
 var presented = new long[frameCount];
 for (var i = 0; i < frameCount; i++)
 {
     begin[i] = Stopwatch.GetTimestamp();
     replay.Draw(recording.Frames[i % recording.Frames.Count]);
+    drawn[i] = Stopwatch.GetTimestamp();
+    R.EndDrawing();
     presented[i] = Stopwatch.GetTimestamp();
 }
 if (args.Length > 4)
@@ -49,7 +52,7 @@ R.CloseWindow();
 
 using var probe = new StreamWriter(args[2]);
 probe.WriteLine($"ticks-per-second {Stopwatch.Frequency}");
-for (var i = 0; i < frameCount; i++) probe.WriteLine($"frame {i} {begin[i]} {begin[i]} {begin[i]} {presented[i]} 0 0");
+for (var i = 0; i < frameCount; i++) probe.WriteLine($"frame {i} {begin[i]} {begin[i]} {drawn[i]} {presented[i]} 0 0");
 probe.WriteLine($"peak-resident-kb {PeakResidentKb()}");
 return 0;
 
@@ -102,6 +105,7 @@ internal sealed unsafe class Replay
         }
     }
 
+    /// Everything of a frame up to presenting it; the caller ends the drawing.
     public void Draw(Recording.Frame frame)
     {
         var width = R.GetScreenWidth();
@@ -112,7 +116,6 @@ internal sealed unsafe class Replay
         DrawItems(frame.Interface, height);
         DrawItems(frame.Overlay, height);
         _ = width;
-        R.EndDrawing();
     }
 
     private void DrawScene(Recording.Frame frame)
