@@ -53,6 +53,12 @@ internal sealed unsafe class FontAtlas
             R.UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
+        // Each glyph's own bitmap is in the atlas now; drawing and measuring read only the glyphs' metrics.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            R.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         return new FontAtlas(glyphs, recs, codepoints.Length, WithMipmaps(atlas)) { Path = path };
     }
 

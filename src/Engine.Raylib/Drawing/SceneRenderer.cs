@@ -205,6 +205,15 @@ internal sealed class SceneRenderer : IDisposable
             for (var i = 0; i < triangles.Length; i++) gpu.Indices[i] = (ushort)triangles[Reversed(i)];
         }
         R.UploadMesh(ref gpu, false);
+        // The GPU has its copy and drawing reads only that (and whether there are indices), so the CPU copy goes.
+        R.MemFree(gpu.Vertices);
+        R.MemFree(gpu.Normals);
+        R.MemFree(gpu.TexCoords);
+        R.MemFree(gpu.Colors);
+        gpu.Vertices = null;
+        gpu.Normals = null;
+        gpu.TexCoords = null;
+        gpu.Colors = null;
         return gpu;
     }
 
