@@ -7,7 +7,16 @@ using Nightscope.Game.Scenes;
 // Level logic headless: one frame of the level scene (the world's step and the collection of the draw list,
 // no drawing) in each shipped level and with more and more walking zombies, and one shot that hits nothing.
 // Each figure is warmed up until the JIT has settled, then taken over several separate runs.
-// Run: dotnet run -c Release --project bench/Scene3DBench [-- --quick]
+// Run: dotnet run -c Release --project bench/Scene3DBench [-- --quick | --soak WALKERS SECONDS]
+// --soak WALKERS SECONDS only runs frames of the last level, for a sampling profiler (perf) to watch.
+if (args.Length == 3 && args[0] == "--soak")
+{
+    using var soaked = LevelRun.Open(LevelLayouts.Count - 1, int.Parse(args[1]));
+    var until = DateTime.UtcNow.AddSeconds(double.Parse(args[2]));
+    while (DateTime.UtcNow < until) soaked.Frame();
+    return;
+}
+
 var quick = args.Contains("--quick");
 var runs = quick ? 3 : 7;
 var frames = quick ? 120 : 300;
