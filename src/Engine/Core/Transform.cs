@@ -68,8 +68,20 @@ public sealed class Transform
         set => LocalRotation = EulerAngles.ToQuaternion(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    /// Scale, then rotation, then translation: the rotation's rows scaled, with the position as the last row.
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+            var s = _localScale;
+            return new Matrix4x4(
+                s.X * m.M11, s.X * m.M12, s.X * m.M13, 0f,
+                s.Y * m.M21, s.Y * m.M22, s.Y * m.M23, 0f,
+                s.Z * m.M31, s.Z * m.M32, s.Z * m.M33, 0f,
+                _localPosition.X, _localPosition.Y, _localPosition.Z, 1f);
+        }
+    }
 
     /// Local-to-world matrix (row-vector convention of System.Numerics: v * M).
     public Matrix4x4 LocalToWorld
@@ -189,6 +201,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        GameObject.World.HierarchyChanges++;
         Changed();
         if (parent is not null) GameObject.MoveToScene(parent.GameObject.Scene);
 
@@ -204,6 +217,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        GameObject.World.HierarchyChanges++;
         Changed();
     }
 

@@ -9,6 +9,8 @@ namespace Nightscope.Engine.Physics;
 
 /// Runs the Jitter physics world at a fixed step on game time and keeps it in step with the objects:
 /// kinematic bodies and fixed colliders follow their transforms, dynamic bodies move theirs.
+/// A moved kinematic body is placed straight into its body data and the collision tree is brought up to date
+/// once for all of them; the tree's roomy leaf boxes mean a walking limb is re-inserted only now and then.
 public sealed class PhysicsSystem : EngineSystem
 {
     private const float BaseLinearDamping = 0.0005f;
@@ -28,6 +30,8 @@ public sealed class PhysicsSystem : EngineSystem
     private JWorld _world = null!;
     private bool _structureDirty;
     private bool _orderDirty;
+    private bool _treeStale;
+    private long _syncedChanges = -1;
     private double _accumulator;
     private float _fixedTimeStep = 1f / 60f;
     private float _dampingScale = 1f;
@@ -73,6 +77,7 @@ public sealed class PhysicsSystem : EngineSystem
         _world.SubstepCount = 2;
         _world.Gravity = new JVector(0, -9.81f, 0);
         _world.BroadPhaseFilter = _filter;
+        _world.DynamicTree.Filter = ContactFilter.MayPair;
     }
 
     public override void Shutdown() => _world.Dispose();
@@ -153,15 +158,21 @@ public sealed class PhysicsSystem : EngineSystem
         _joints.Remove(joint);
     }
 
-    internal void OnMotionChanged(Rigidbody rigidbody) => _orderDirty = true;
+    internal void OnMotionChanged(Rigidbody rigidbody)
+    {
+        _orderDirty = true;
+        // Its candidate pairs were chosen for the old motion (a kinematic body pairs only with dynamic ones).
+        if (rigidbody.Body is { } body)
+            foreach (var shape in body.Shapes) _world.DynamicTree.Update(shape);
+    }
 
     /// Moves the body to where its object is now. A kinematic body also keeps an estimate of how fast it is
     /// being moved, so that it carries on with that speed when it turns dynamic (a walker falls forward).
-    internal void PushPose(Rigidbody rigidbody)
+    internal void PushPose(Rigidbody rigidbody) => PushPose(rigidbody, rigidbody.Transform.Position, rigidbody.Transform.Rotation);
+
+    private void PushPose(Rigidbody rigidbody, Vector3 position, Quaternion rotation)
     {
         if (rigidbody.Body is not { } body) return;
-        var position = rigidbody.Transform.Position;
-        var rotation = rigidbody.Transform.Rotation;
         var now = World.Clock.GameTime;
         if (rigidbody.IsKinematic)
         {
@@ -169,8 +180,18 @@ public sealed class PhysicsSystem : EngineSystem
             if (elapsed > 1e-6) rigidbody.DrivenVelocity = (position - rigidbody.LastPosition) / (float)elapsed;
             rigidbody.LastPushTime = now;
         }
-        body.Position = ToJitter(position);
-        body.Orientation = ToJitter(rotation);
+        ref var data = ref body.Data;
+        data.Position = ToJitter(position);
+        if (rigidbody.IsKinematic)
+        {
+            // What the Orientation setter does for a kinematic body, less its collision-tree update.
+            data.Orientation = ToJitter(rotation);
+            body.ClearContactCache();
+            if (body.IsActive) _treeStale = true;
+            else foreach (var shape in body.Shapes) _world.DynamicTree.Update(shape);
+            body.SetActivationState(true);
+        }
+        else body.Orientation = ToJitter(rotation);
         rigidbody.LastPosition = position;
         rigidbody.LastRotation = rotation;
     }
@@ -210,12 +231,23 @@ public sealed class PhysicsSystem : EngineSystem
     public void SyncTransforms()
     {
         EnsureStructure();
+        SyncPoses();
+        if (_treeStale)
+        {
+            _treeStale = false;
+            _world.DynamicTree.Update(false, _fixedTimeStep);
+        }
+        _syncedChanges = World.TransformChanges;
+    }
+
+    private void SyncPoses()
+    {
         foreach (var rigidbody in _bodies)
         {
             var position = rigidbody.Transform.Position;
             var rotation = rigidbody.Transform.Rotation;
             if (position == rigidbody.LastPosition && rotation == rigidbody.LastRotation) continue;
-            PushPose(rigidbody);
+            PushPose(rigidbody, position, rotation);
         }
         foreach (var collider in _colliders)
         {
@@ -223,7 +255,7 @@ public sealed class PhysicsSystem : EngineSystem
             var position = collider.Transform.Position;
             var rotation = collider.Transform.Rotation;
             if (position == collider.LastPosition && rotation == collider.LastRotation) continue;
-            body.Position = ToJitter(position);
+            body.Data.Position = ToJitter(position);
             body.Orientation = ToJitter(rotation);
             collider.LastPosition = position;
             collider.LastRotation = rotation;
@@ -408,7 +440,8 @@ public sealed class PhysicsSystem : EngineSystem
     {
         hit = default;
         if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0) || !IsFinite(origin) || !IsFinite(direction)) return false;
-        SyncTransforms();
+        // A bullet's flight is hundreds of casts in one frame; nothing moves between them.
+        if (_structureDirty || World.TransformChanges != _syncedChanges) SyncTransforms();
         var unit = Vector3.Normalize(direction);
         _rayMask = layerMask;
         var limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;

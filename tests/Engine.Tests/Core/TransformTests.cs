@@ -96,4 +96,20 @@ public sealed class TransformTests : IDisposable
         leaf.LocalPosition += new Vector3(0, 0.001f, 0);
         Assert.True(world.TransformChanges > count);
     }
+
+    [Fact]
+    public void The_local_matrix_is_scale_then_rotation_then_translation()
+    {
+        var random = new Random(5);
+        float Next() => (random.NextSingle() - 0.5f) * 20f;
+        var t = new GameObject("t").Transform;
+        for (var i = 0; i < 1000; i++)
+        {
+            t.LocalPosition = new Vector3(Next(), Next(), Next());
+            t.LocalRotation = Quaternion.CreateFromYawPitchRoll(Next(), Next(), Next());
+            t.LocalScale = i % 3 == 0 ? Vector3.One : new Vector3(Next(), Next(), Next());
+            var product = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            Assert.Equal(product, t.LocalMatrix);
+        }
+    }
 }
