@@ -31,6 +31,7 @@ public sealed class PhysicsSystem : EngineSystem
     private bool _structureDirty;
     private bool _orderDirty;
     private bool _treeStale;
+    private bool _posesPending;
     private long _syncedChanges = -1;
     private double _accumulator;
     private float _fixedTimeStep = 1f / 60f;
@@ -168,32 +169,49 @@ public sealed class PhysicsSystem : EngineSystem
 
     /// Moves the body to where its object is now. A kinematic body also keeps an estimate of how fast it is
     /// being moved, so that it carries on with that speed when it turns dynamic (a walker falls forward).
-    internal void PushPose(Rigidbody rigidbody) => PushPose(rigidbody, rigidbody.Transform.Position, rigidbody.Transform.Rotation);
-
-    private void PushPose(Rigidbody rigidbody, Vector3 position, Quaternion rotation)
+    internal void PushPose(Rigidbody rigidbody)
     {
-        if (rigidbody.Body is not { } body) return;
-        var now = World.Clock.GameTime;
+        var position = rigidbody.Transform.Position;
+        var rotation = rigidbody.Transform.Rotation;
+        Track(rigidbody, position, rotation);
+        Place(rigidbody, position, rotation);
+    }
+
+    /// Notes where the object is and how fast code or an animator moves it.
+    private void Track(Rigidbody rigidbody, Vector3 position, Quaternion rotation)
+    {
+        if (rigidbody.Body is null) return;
         if (rigidbody.IsKinematic)
         {
+            var now = World.Clock.GameTime;
             var elapsed = now - rigidbody.LastPushTime;
             if (elapsed > 1e-6) rigidbody.DrivenVelocity = (position - rigidbody.LastPosition) / (float)elapsed;
             rigidbody.LastPushTime = now;
         }
-        ref var data = ref body.Data;
-        data.Position = ToJitter(position);
-        if (rigidbody.IsKinematic)
-        {
-            // What the Orientation setter does for a kinematic body, less its collision-tree update.
-            data.Orientation = ToJitter(rotation);
-            body.ClearContactCache();
-            if (body.IsActive) _treeStale = true;
-            else foreach (var shape in body.Shapes) _world.DynamicTree.Update(shape);
-            body.SetActivationState(true);
-        }
-        else body.Orientation = ToJitter(rotation);
         rigidbody.LastPosition = position;
         rigidbody.LastRotation = rotation;
+    }
+
+    /// Puts the body where its object is, in one collision-tree update at most.
+    private void Place(Rigidbody rigidbody, Vector3 position, Quaternion rotation)
+    {
+        rigidbody.PosePending = false;
+        if (rigidbody.Body is not { } body) return;
+        ref var data = ref body.Data;
+        data.Position = ToJitter(position);
+        if (!rigidbody.IsKinematic)
+        {
+            body.Orientation = ToJitter(rotation);
+            return;
+        }
+        // What the Orientation setter does for a kinematic body, less its own collision-tree update: an awake
+        // body's shapes are refreshed with all others in one pass, a sleeping one's at once.
+        data.Orientation = ToJitter(rotation);
+        body.ClearContactCache();
+        if (body.IsActive) _treeStale = true;
+        else foreach (var shape in body.Shapes) _world.DynamicTree.Update(shape);
+        // Awake, it can push dynamic bodies; with none in the world it may as well sleep.
+        if (_dynamicByDepth.Count > 0) body.SetActivationState(true);
     }
 
     public override void FixedUpdate()
@@ -219,7 +237,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void StepOnce(float step)
     {
-        SyncTransforms();
+        Sync(forQuery: false);
         UpdateDamping(step / _fixedTimeStep);
         _world.Step(step, false);
         StepCount++;
@@ -228,11 +246,20 @@ public sealed class PhysicsSystem : EngineSystem
     }
 
     /// Brings the physics world up to date with the objects: new shapes, kinematic and fixed poses, teleports.
-    public void SyncTransforms()
+    public void SyncTransforms() => Sync(forQuery: true);
+
+    /// Before a step, kinematic bodies are placed only while there is a dynamic body they could push: until then
+    /// nothing in the step reads them, and a ray cast places what is still pending first.
+    private void Sync(bool forQuery)
     {
         EnsureStructure();
-        SyncPoses();
-        if (_treeStale)
+        if (_orderDirty) RebuildOrder();
+        var defer = !forQuery && _dynamicByDepth.Count == 0;
+        SyncPoses(defer);
+        if (!defer) _posesPending = false;
+        // A contact of this step needs the tree as it is now; with no dynamic body awake there is none, and the
+        // step's own tree update at its end catches up the awake bodies placed here.
+        if (_treeStale && (forQuery || AnyDynamicAwake()))
         {
             _treeStale = false;
             _world.DynamicTree.Update(false, _fixedTimeStep);
@@ -240,14 +267,31 @@ public sealed class PhysicsSystem : EngineSystem
         _syncedChanges = World.TransformChanges;
     }
 
-    private void SyncPoses()
+    private bool AnyDynamicAwake()
+    {
+        foreach (var rigidbody in _dynamicByDepth)
+            if (rigidbody.Body is { IsActive: true }) return true;
+        return false;
+    }
+
+    private void SyncPoses(bool defer)
     {
         foreach (var rigidbody in _bodies)
         {
             var position = rigidbody.Transform.Position;
             var rotation = rigidbody.Transform.Rotation;
-            if (position == rigidbody.LastPosition && rotation == rigidbody.LastRotation) continue;
-            PushPose(rigidbody, position, rotation);
+            if (position == rigidbody.LastPosition && rotation == rigidbody.LastRotation)
+            {
+                if (rigidbody.PosePending && !defer) Place(rigidbody, position, rotation);
+                continue;
+            }
+            Track(rigidbody, position, rotation);
+            if (defer && rigidbody.IsKinematic)
+            {
+                rigidbody.PosePending = true;
+                _posesPending = true;
+            }
+            else Place(rigidbody, position, rotation);
         }
         foreach (var collider in _colliders)
         {
@@ -441,7 +485,7 @@ public sealed class PhysicsSystem : EngineSystem
         hit = default;
         if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0) || !IsFinite(origin) || !IsFinite(direction)) return false;
         // A bullet's flight is hundreds of casts in one frame; nothing moves between them.
-        if (_structureDirty || World.TransformChanges != _syncedChanges) SyncTransforms();
+        if (_structureDirty || _posesPending || World.TransformChanges != _syncedChanges) SyncTransforms();
         var unit = Vector3.Normalize(direction);
         _rayMask = layerMask;
         var limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
