@@ -17,6 +17,7 @@ public sealed class PhysicsSystem : EngineSystem
     private const float BaseAngularDamping = 0.003f;
 
     private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _fixedColliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Rigidbody> _dynamicByDepth = new();
     private readonly List<Joint> _joints = new();
@@ -293,7 +294,7 @@ public sealed class PhysicsSystem : EngineSystem
             }
             else Place(rigidbody, position, rotation);
         }
-        foreach (var collider in _colliders)
+        foreach (var collider in _fixedColliders)
         {
             if (collider.OwnBody is not { } body) continue;
             var position = collider.Transform.Position;
@@ -404,6 +405,7 @@ public sealed class PhysicsSystem : EngineSystem
             body.BeginCollide += _onBeginCollide;
             placed = Place(shape, collider.Center * collider.Transform.LossyScale, axis);
             collider.OwnBody = body;
+            _fixedColliders.Add(collider);
         }
         body.AddShape(placed, MassInertiaUpdateMode.Preserve);
         collider.Shape = placed;
@@ -427,6 +429,7 @@ public sealed class PhysicsSystem : EngineSystem
             own.BeginCollide -= _onBeginCollide;
             _world.Remove(own);
             collider.OwnBody = null;
+            _fixedColliders.Remove(collider);
         }
         else if (collider.AttachedRigidbody is { Body: { } body } owner)
         {
