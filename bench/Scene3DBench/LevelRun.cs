@@ -12,10 +12,14 @@ using Nightscope.Game.Scenes;
 namespace Nightscope.Bench;
 
 /// The level scene headless, on one chosen level, settled (its spawner done) and with as many walkers as asked.
-/// The countdown is pushed out of reach so a long run never ends in the time-up.
+/// The countdown is wound back before it runs out, so a long run never ends in the time-up.
 internal sealed class LevelRun : IDisposable
 {
+    // Within the countdown's table of labels, so winding it back makes nothing new either.
+    private const float Countdown = 99 * 60f;
+
     private readonly RenderFrame _frame = new();
+    private Timmer[] _timers = Array.Empty<Timmer>();
 
     private LevelRun(HeadlessGame game) => Game = game;
 
@@ -38,7 +42,8 @@ internal sealed class LevelRun : IDisposable
         world.Prefs.SetInt(RandomLevelEnabler.LevelsPlayedKey, 0);
         world.GetSystem<AudioSystem>().Output = new SilentAudioOutput();
         game.LoadScene(MobileDemoScene.Name);
-        foreach (var timer in world.FindComponents<Timmer>()) timer.timeLeft = 1e7f;
+        run._timers = world.FindComponents<Timmer>().ToArray();
+        foreach (var timer in run._timers) timer.timeLeft = Countdown;
         // The spawner's last zombie comes 18 s in; from then on the level changes only by walking.
         game.Seconds(20);
         if (walkers is { } wanted) run.AddWalkers(wanted - run.Walkers);
@@ -46,9 +51,21 @@ internal sealed class LevelRun : IDisposable
         return run;
     }
 
+    /// Fells one of the added walkers as a hit does (its ragdoll falls under physics, its walk stops), and lets it
+    /// come to rest: from then on the level holds a dynamic body, which every walking limb could push.
+    public void FellOne()
+    {
+        var walker = Game.World.FindComponents<Animator>().Last(a => a.Enabled && a.GameObject.CompareTag(ZombieFactory.Tag));
+        foreach (var body in walker.GetComponentsInChildren<Nightscope.Engine.Physics.Rigidbody>()) body.IsKinematic = false;
+        walker.Enabled = false;
+        Game.Seconds(3);
+    }
+
     /// One frame of level logic: the world's step and the collection of what is drawn.
     public void Frame()
     {
+        foreach (var timer in _timers)
+            if (timer.timeLeft < 60f) timer.timeLeft = Countdown;
         Game.Step();
         Game.World.Collect(_frame);
     }

@@ -8,10 +8,12 @@ using Nightscope.Game.Scenes;
 // no drawing) in each shipped level and with more and more walking zombies, and one shot that hits nothing.
 // Each figure is warmed up until the JIT has settled, then taken over several separate runs.
 // Run: dotnet run -c Release --project bench/Scene3DBench [-- --quick | --soak WALKERS SECONDS]
-// --soak WALKERS SECONDS only runs frames of the last level, for a sampling profiler (perf) to watch.
+// --soak WALKERS[+] SECONDS only runs frames of the last level (+: and one zombie down), for a sampling profiler.
 if (args.Length == 3 && args[0] == "--soak")
 {
-    using var soaked = LevelRun.Open(LevelLayouts.Count - 1, int.Parse(args[1]));
+    var down = args[1].EndsWith('+');
+    using var soaked = LevelRun.Open(LevelLayouts.Count - 1, int.Parse(args[1].TrimEnd('+')) + (down ? 1 : 0));
+    if (down) soaked.FellOne();
     var until = DateTime.UtcNow.AddSeconds(double.Parse(args[2]));
     while (DateTime.UtcNow < until) soaked.Frame();
     return;
@@ -49,6 +51,15 @@ foreach (var walkers in new[] { 10, 30, 100, 300 })
     Print($"last level, {level.Walkers} walkers", figure);
 }
 Console.WriteLine($"{"growth from 30 to 300 walkers (x10 walkers)",-46} {perWalker[300] / perWalker[30],8:F1}x");
+
+// Once a zombie is down its ragdoll is a dynamic body that walkers could push, so every walking limb is placed
+// in the physics world at each step again.
+foreach (var walkers in new[] { 30, 300 })
+{
+    using var level = LevelRun.Open(Crowded, walkers + 1);
+    level.FellOne();
+    Print($"last level, {level.Walkers} walkers and one down", Sampling.Measure(level.Frame, runs, walkers >= 100 ? frames / 2 : frames));
+}
 
 using (var level = LevelRun.Open(Crowded, 30))
 {
