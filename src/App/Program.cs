@@ -9,65 +9,74 @@ namespace Nightscope.App;
 
 public static class Program
 {
+    /// Exit code of a command line the game cannot run with.
+    private const int BadCommandLine = 2;
+
     public static int Main(string[] args)
     {
         var options = HostOptions.Parse(args, out var error);
-        if (options is null)
-        {
-            Console.Error.WriteLine($"nightscope: {error}");
-            Console.Error.WriteLine(HostOptions.Usage);
-            return 2;
-        }
+        if (options is null) return Refuse($"{error} (see --help)");
         if (options.ShowHelp)
         {
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+
+        // Everything the command line names is checked before the window opens, so no display is needed to hear of it.
+        var dataFolder = options.DataDirectory ?? DataFolder.Default();
+        if (dataFolder is null) return Refuse("there is no home folder to keep the player's data in; name a folder with --data-dir");
+        var problem = StartupChecks.Scene(options.Scene)
+            ?? DevelopmentSettings.Check(options.GameSettings)
+            ?? DataFolder.Prepare(dataFolder)
+            ?? StartupChecks.Screenshot(options.ScreenshotPath);
+        if (problem is not null) return Refuse(problem);
+        InputScript? script = null;
+        if (options.InputScriptPath is { } scriptPath && StartupChecks.InputScript(scriptPath, out script) is { } scriptProblem)
+            return Refuse(scriptProblem);
+
         if (!RaylibHost.CanOpenWindow(out var reason))
         {
             Console.Error.WriteLine(reason);
             return 1;
         }
 
-        var dataFolder = options.DataDirectory ?? DataFolder.Default();
-        Directory.CreateDirectory(dataFolder);
-        Log.AddSink(new TextLogSink(Console.Error));
-        using var logFile = new StreamWriter(Path.Combine(dataFolder, "nightscope.log"), append: false) { AutoFlush = true };
-        Log.AddSink(new TextLogSink(logFile));
-
-        InputScript? script = null;
-        if (options.InputScriptPath is { } scriptPath)
+        var logPath = Path.Combine(dataFolder, "nightscope.log");
+        StreamWriter logFile;
+        try
         {
-            if (!File.Exists(scriptPath))
-            {
-                Console.Error.WriteLine($"nightscope: no input script at {scriptPath}");
-                return 2;
-            }
-            var problems = new List<string>();
-            script = InputScript.Parse(File.ReadAllLines(scriptPath), Path.GetDirectoryName(scriptPath)!, problems);
-            if (problems.Count > 0)
-            {
-                foreach (var problem in problems) Console.Error.WriteLine($"nightscope: input script {problem}");
-                return 2;
-            }
+            logFile = new StreamWriter(logPath, append: false) { AutoFlush = true };
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Refuse($"the log {FileProblem.Quote(logPath)} cannot be written: {FileProblem.Describe(ex)}");
+        }
+        using (logFile)
+        {
+            // The terminal shows from information up; the log file keeps the debug details too.
+            Log.AddSink(new TextLogSink(Console.Error) { MinimumLevel = LogLevel.Info });
+            Log.AddSink(new TextLogSink(logFile));
+            return Run(options, dataFolder, script);
+        }
+    }
 
+    private static int Run(HostOptions options, string dataFolder, InputScript? script)
+    {
         var world = new World(new WorldOptions { DataDirectory = dataFolder, RandomSeed = options.Seed });
         world.Services.Set<IUrlOpener>(new DesktopUrlOpener());
         OutsideServices.InstallDesktop(world);
         if (options.Offline) InstallOffline(world);
         GameSetup.Install(world, new DevelopmentSettings(options.GameSettings));
-
-        var scene = options.Scene ?? GameScenes.First;
-        if (!world.Scenes.Exists(scene))
-        {
-            Console.Error.WriteLine($"nightscope: there is no scene named '{scene}'");
-            return 2;
-        }
-        world.Scenes.LoadScene(scene);
+        world.Scenes.LoadScene(options.Scene ?? GameScenes.First);
 
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         return new RaylibHost(world, options, script).Run(assets);
+    }
+
+    /// One line on standard error, and the exit code of a bad command line.
+    private static int Refuse(string reason)
+    {
+        Console.Error.WriteLine($"nightscope: {reason}");
+        return BadCommandLine;
     }
 
     /// Connectivity that always reports no internet, so a scripted run takes the same path everywhere.

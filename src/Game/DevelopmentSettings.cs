@@ -9,6 +9,9 @@ public sealed class DevelopmentSettings
 {
     public static readonly DevelopmentSettings None = new(new Dictionary<string, string>());
 
+    /// Every setting the game reads; a name not listed here is a typo and is refused on the command line.
+    public static readonly string[] Names = ["SplashMinSeconds", "SplashMaxSeconds"];
+
     private readonly IReadOnlyDictionary<string, string> _values;
 
     public DevelopmentSettings(IReadOnlyDictionary<string, string> values) => _values = values;
@@ -25,4 +28,19 @@ public sealed class DevelopmentSettings
     }
 
     public bool Has(string name) => _values.ContainsKey(name);
+
+    /// Null when every given setting is one the game reads and holds a finite number; otherwise why not, in one line.
+    public static string? Check(IReadOnlyDictionary<string, string> values)
+    {
+        foreach (var (name, text) in values)
+        {
+            if (Array.IndexOf(Names, name) < 0)
+                return $"--set {Quote(name)}: no such setting (there are {string.Join(", ", Names)})";
+            if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+                return $"--set {name} needs a number, not '{Quote(text)}'";
+        }
+        return null;
+    }
+
+    private static string Quote(string text) => Nightscope.Engine.Storage.FileProblem.Quote(text);
 }

@@ -12,6 +12,7 @@ public static class GameSetup
         DevelopmentSettings.Current = development ?? DevelopmentSettings.None;
         WorldLoading.ResetForNewRun();
         GameData.Register();
+        RenamedAssets.MoveStoredEntries(world.Prefs);
         GameOptions.Install(world);
         GameScenes.Register(world);
     }

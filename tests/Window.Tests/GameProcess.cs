@@ -30,7 +30,7 @@ public static class GameProcess
     }
 
     /// The game's build output beside this test's, in the same configuration.
-    private static string ExecutablePath()
+    internal static string ExecutablePath()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         var configuration = here.Parent?.Name ?? "Debug";

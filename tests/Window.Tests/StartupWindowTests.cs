@@ -20,6 +20,10 @@ public sealed class StartupWindowTests : IDisposable
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 1, "the first frame should not be blank");
         Assert.True(File.Exists(InFolder("data/nightscope.log")));
+        // The consent step's test id is a detail for the log file, not a line on the terminal at every start.
+        Assert.Contains("this device's test id is", File.ReadAllText(InFolder("data/nightscope.log")));
+        Assert.DoesNotContain("test id", result.Errors);
+        Assert.Contains("[Info]", result.Errors);
     }
 
     [WindowFact]
@@ -36,11 +40,12 @@ public sealed class StartupWindowTests : IDisposable
     }
 
     [Fact]
-    public void Bad_options_are_refused_with_the_usage_text()
+    public void Bad_options_are_refused_in_one_line_that_points_to_the_help()
     {
         var result = GameProcess.Run(TimeSpan.FromSeconds(60), "--frames", "many");
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains("--frames needs a whole number", result.Errors);
-        Assert.Contains("Usage: nightscope", result.Errors);
+        var line = Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--frames needs a whole number", line);
+        Assert.Contains("--help", line);
     }
 }

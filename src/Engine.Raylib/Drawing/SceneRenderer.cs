@@ -12,6 +12,8 @@ using R = Raylib_cs.Raylib;
 namespace Nightscope.Engine.Raylib.Drawing;
 
 /// Draws the 3D part of a frame with one small shader: a directional light with sky ambient, and distance fog.
+/// The frame's quality sets the resolution: at render scale 1 the scene goes straight into the window (with
+/// its multisampling); otherwise into an off-screen image of the scaled size, filtered onto the window.
 /// The engine is left-handed (+Z forward); Raylib is right-handed, so every position and direction has its Z
 /// flipped on the way in (meshes once at upload, matrices and the camera each frame); the image is unchanged by
 /// flipping world and camera together, so the engine's clockwise fronts are handed over reversed.
@@ -19,6 +21,9 @@ internal sealed class SceneRenderer : IDisposable
 {
     /// Meshes not drawn for this many frames are released from the GPU.
     private const int UnusedFramesBeforeRelease = 600;
+
+    /// Longest side of the off-screen image; a larger window draws at a lower scale instead.
+    private const int MaxSceneSide = 4096;
 
     private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1, 1, -1);
 
@@ -32,6 +37,8 @@ internal sealed class SceneRenderer : IDisposable
     private bool _fogOn;
     private int _frame;
     private Locations _loc;
+    private RenderTexture2D _target;
+    private bool _hasTarget;
 
     private struct Uploaded
     {
@@ -47,11 +54,40 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer(TextureCache textures) => _textures = textures;
 
-    public void Draw(SceneFrame frame, int width, int height)
+    public void Draw(SceneFrame frame, Nightscope.Engine.Color background, int width, int height)
     {
         if (!frame.HasCamera || width <= 0 || height <= 0) return;
         EnsureReady();
         _frame++;
+
+        var scale = MathF.Min(frame.Quality.RenderScale, MaxSceneSide / (float)Math.Max(width, height));
+        if (!float.IsFinite(scale) || MathF.Abs(scale - 1f) < 0.01f || scale <= 0f)
+        {
+            DrawScene(frame);
+            ReleaseUnused();
+            return;
+        }
+
+        var targetWidth = Math.Max(1, (int)MathF.Round(width * scale));
+        var targetHeight = Math.Max(1, (int)MathF.Round(height * scale));
+        EnsureTarget(targetWidth, targetHeight);
+        R.BeginTextureMode(_target);
+        R.ClearBackground(RaylibHost.ToRaylib(background));
+        DrawScene(frame);
+        R.EndTextureMode();
+
+        // The image replaces what is under it; blending would let its alpha (lowered by see-through
+        // surfaces) show the window's clear colour through.
+        Rlgl.DisableColorBlend();
+        var source = new Rectangle(0, 0, targetWidth, -targetHeight);
+        R.DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        ReleaseUnused();
+    }
+
+    private void DrawScene(SceneFrame frame)
+    {
 
         var forward = Vector3.Transform(Vector3.UnitZ, frame.CameraRotation);
         var up = Vector3.Transform(Vector3.UnitY, frame.CameraRotation);
@@ -74,7 +110,16 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         R.EndMode3D();
-        ReleaseUnused();
+    }
+
+    /// Keeps one off-screen image of the asked size, smoothly filtered when stretched or shrunk.
+    private void EnsureTarget(int width, int height)
+    {
+        if (_hasTarget && _target.Texture.Width == width && _target.Texture.Height == height) return;
+        if (_hasTarget) R.UnloadRenderTexture(_target);
+        _target = R.LoadRenderTexture(width, height);
+        R.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _hasTarget = true;
     }
 
     private unsafe void DrawInstance(in MeshInstance instance)
@@ -213,6 +258,8 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var entry in _meshes.Values) R.UnloadMesh(entry.Mesh);
         _meshes.Clear();
         if (_ready) R.UnloadShader(_shader);
+        if (_hasTarget) R.UnloadRenderTexture(_target);
+        _hasTarget = false;
     }
 
     private const string VertexShader = """

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Nightscope.Engine.Storage;
+
 namespace Nightscope.Engine.Raylib.Host;
 
 /// The executable's development options: which scene to open, where data lives, how long to run and what to capture.
@@ -36,26 +39,29 @@ public sealed record HostOptions
           --frames N            quit after N frames
           --screenshot FILE     save a PNG of the last frame (with --frames) or at quit
           --fixed-step SECONDS  advance the game by exactly this much each frame
-          --input FILE          play an input script (see InputScript: wait, wait-for, tap, drag, key, screenshot, quit)
+          --input FILE          play an input script (see InputScript: wait, wait-for, expect, expect-not,
+                                tap, drag, key, aim, screenshot, screenshot-when, quit)
           --set NAME=VALUE      a development setting for the game (repeatable)
           --offline             behave as if there were no internet connection
           --seed N              seed the game's random numbers
           --help                show this text
         """;
 
-    /// Parses the command line; returns null and an error text for anything it does not understand.
+    /// Parses the command line; returns null and a one-line error for anything it does not understand.
+    /// Files and folders are only named here; the executable looks at them before the window opens.
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
         var options = new HostOptions();
         var settings = new Dictionary<string, string>(StringComparer.Ordinal);
-        for (var i = 0; i < args.Count; i++)
+        for (var i = 0; i < args.Count && error is null; i++)
         {
             var arg = args[i];
+            // A missing value, or the next option where the value should be.
             string? Value()
             {
-                if (i + 1 < args.Count) return args[++i];
-                return null;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
             }
 
             switch (arg)
@@ -64,50 +70,61 @@ public sealed record HostOptions
                     options = options with { ShowHelp = true };
                     break;
                 case "--scene":
-                    options = options with { Scene = Value() ?? Fail(ref error, "--scene needs a scene name") };
+                    if (Value() is { Length: > 0 } scene) options = options with { Scene = scene };
+                    else error = "--scene needs a scene name";
                     break;
                 case "--data-dir":
-                    options = options with { DataDirectory = Value() is { } dir ? Path.GetFullPath(dir) : Fail(ref error, "--data-dir needs a folder") };
+                    if (FullPath(Value()) is { } dir) options = options with { DataDirectory = dir };
+                    else error = "--data-dir needs a folder name";
                     break;
                 case "--screenshot":
-                    options = options with { ScreenshotPath = Value() is { } shot ? Path.GetFullPath(shot) : Fail(ref error, "--screenshot needs a file name") };
+                    if (FullPath(Value()) is { } shot && shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        options = options with { ScreenshotPath = shot };
+                    else error = "--screenshot needs a file name ending in .png";
                     break;
                 case "--input":
-                    options = options with { InputScriptPath = Value() is { } script ? Path.GetFullPath(script) : Fail(ref error, "--input needs a file name") };
+                    if (FullPath(Value()) is { } script) options = options with { InputScriptPath = script };
+                    else error = "--input needs a file name";
                     break;
                 case "--frames":
-                    if (int.TryParse(Value(), out var frames) && frames > 0) options = options with { Frames = frames };
-                    else error ??= "--frames needs a whole number above 0";
+                    if (int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0)
+                        options = options with { Frames = frames };
+                    else error = $"--frames needs a whole number from 1 to {int.MaxValue}";
                     break;
                 case "--fixed-step":
-                    if (double.TryParse(Value(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var step) && step > 0 && step <= 1)
+                    if (double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var step) && step >= MinFixedStep && step <= 1)
                         options = options with { FixedFrameSeconds = step };
-                    else error ??= "--fixed-step needs seconds between 0 and 1";
+                    else error = "--fixed-step needs seconds from 0.0001 to 1";
                     break;
                 case "--offline":
                     options = options with { Offline = true };
                     break;
                 case "--seed":
-                    if (int.TryParse(Value(), out var seed)) options = options with { Seed = seed };
-                    else error ??= "--seed needs a whole number";
+                    if (int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) options = options with { Seed = seed };
+                    else error = $"--seed needs a whole number from {int.MinValue} to {int.MaxValue}";
                     break;
                 case "--set":
                     var pair = Value();
                     var eq = pair?.IndexOf('=') ?? -1;
                     if (pair is not null && eq > 0) settings[pair[..eq]] = pair[(eq + 1)..];
-                    else error ??= "--set needs NAME=VALUE";
+                    else error = "--set needs NAME=VALUE";
                     break;
                 default:
-                    error ??= $"unknown option '{arg}'";
+                    error = arg.StartsWith('-') ? $"unknown option '{FileProblem.Quote(arg)}'" : $"unexpected argument '{FileProblem.Quote(arg)}' (options start with --)";
                     break;
             }
         }
         return error is null ? options with { GameSettings = settings } : null;
     }
 
-    private static string? Fail(ref string? error, string message)
+    /// Shorter steps than this would not move the game on in any run worth scripting.
+    private const double MinFixedStep = 0.0001;
+
+    /// The full form of a path given on the command line; null when it is missing, empty or not a path.
+    private static string? FullPath(string? path)
     {
-        error ??= message;
-        return null;
+        if (string.IsNullOrWhiteSpace(path)) return null;
+        try { return Path.GetFullPath(path); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException) { return null; }
     }
 }

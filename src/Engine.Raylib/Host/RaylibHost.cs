@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Nightscope.Engine.Raylib.Audio;
 using Nightscope.Engine.Raylib.Drawing;
 using Nightscope.Engine.Rendering;
@@ -18,6 +19,7 @@ public sealed class RaylibHost
     private readonly InputScript? _script;
     private readonly RenderFrame _frame = new();
     private readonly List<string> _pendingScreenshots = new();
+    private readonly FrameTimeStats _frameTimes = new();
 
     public RaylibHost(World world, HostOptions options, InputScript? script = null)
     {
@@ -71,19 +73,20 @@ public sealed class RaylibHost
         audio.Install(_world);
 
         var frameIndex = 0;
-        var lastRate = int.MinValue;
+        var frameStart = Stopwatch.GetTimestamp();
+        var lastFrameSeconds = 0.0;
         while (true)
         {
             if (R.WindowShouldClose()) _world.App.RequestQuit();
             if (_world.QuitRequested || (_script?.QuitRequested ?? false) || _script?.Failure is not null) break;
 
-            ApplyFrameRate(ref lastRate);
             _world.App.SetFocus(R.IsWindowFocused());
             WindowInput.Feed(_world.Input);
-            var frameSeconds = _options.FixedFrameSeconds ?? R.GetFrameTime();
+            var frameSeconds = _options.FixedFrameSeconds ?? lastFrameSeconds;
             _script?.Apply(_world, frameSeconds, _pendingScreenshots);
 
             _world.Step(frameSeconds);
+            _script?.AfterStep(_pendingScreenshots);
             audio.Update();
 
             _world.Collect(_frame);
@@ -91,28 +94,44 @@ public sealed class RaylibHost
             var height = R.GetScreenHeight();
             R.BeginDrawing();
             R.ClearBackground(ToRaylib(_frame.Background));
-            scene.Draw(_frame.Scene, width, height);
+            scene.Draw(_frame.Scene, _frame.Background, width, height);
             ui.Draw(_frame.Interface, width, height);
             ui.Draw(_frame.Overlay, width, height);
             R.EndDrawing();
+            _frameTimes.Add(Stopwatch.GetElapsedTime(frameStart).TotalSeconds);
+            WaitForTargetFrameRate(frameStart);
 
             frameIndex++;
             foreach (var shot in _pendingScreenshots) SaveScreenshot(shot);
             _pendingScreenshots.Clear();
+
+            var now = Stopwatch.GetTimestamp();
+            lastFrameSeconds = Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
+            frameStart = now;
             if (_options.Frames is { } limit && frameIndex >= limit) break;
         }
 
+        LogFrameTimes();
         if (_options.ScreenshotPath is { } path) SaveScreenshot(path);
         _world.App.RequestQuit();
         _world.Shutdown();
     }
 
-    private void ApplyFrameRate(ref int lastRate)
+    /// Holds the frame to the world's target rate (60 when none is set). The host paces itself instead of
+    /// leaving it to Raylib, so it knows how long the frame took to make apart from the wait.
+    private void WaitForTargetFrameRate(long frameStart)
     {
         var rate = _world.App.TargetFrameRate;
-        if (rate == lastRate) return;
-        lastRate = rate;
-        R.SetTargetFPS(rate > 0 ? rate : 60);
+        var frameBudget = 1.0 / (rate > 0 ? rate : 60);
+        var remaining = frameBudget - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (remaining > 0) R.WaitTime(remaining);
+    }
+
+    private void LogFrameTimes()
+    {
+        if (_frameTimes.Count == 0) return;
+        Log.Info($"Frame time over {_frameTimes.Count} frames at quality level {_world.App.QualityLevel}: median {_frameTimes.PercentileMilliseconds(0.5):F2} ms, "
+            + $"95th percentile {_frameTimes.PercentileMilliseconds(0.95):F2} ms (making the frame, without the wait for the frame rate).");
     }
 
     private static void SaveScreenshot(string path)

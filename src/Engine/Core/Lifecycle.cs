@@ -116,6 +116,16 @@ internal sealed class Lifecycle
         _startBuffer.Clear();
     }
 
+    /// Runs Start hooks until none is waiting, including those of objects that an earlier Start switched on.
+    /// Bounded, in case every round switches on something new.
+    public void RunStartsUntilSettled()
+    {
+        const int MaxRounds = 16;
+        for (var round = 0; round < MaxRounds && _startQueue.Count > 0; round++) RunStarts();
+        if (_startQueue.Count > 0)
+            Log.Warning("Start hooks kept switching on new objects; the last of them start with the next frame.");
+    }
+
     public static void Call(Component component, Action<Component> hook, string hookName)
     {
         try

@@ -106,7 +106,8 @@ public sealed class World
 
             ProcessDestroys();
             Prefs.FlushIfChanged();
-            Scenes.ApplyPendingLoad();
+            // A scene is first drawn as its Start hooks leave it, not as it was built.
+            if (Scenes.ApplyPendingLoad()) Lifecycle.RunStartsUntilSettled();
             Input.EndFrame();
         }
         finally

@@ -29,9 +29,32 @@ public sealed class DailyRewardCalendar : Component
     /// Raised once at start after the first check: an error flag and a message.
     public event Action<bool, string>? Initialized;
 
-    private static double DebugHours => Prefs.GetInt(DebugTimeKey, 0);
+    // The calendar reckons a day past every claim, so a time that close to the end of the range cannot be
+    // worked with.
+    private static readonly DateTime Latest = DateTime.MaxValue.AddDays(-2);
 
-    private DateTime NowWithDebug => now.AddHours(DebugHours);
+    // The stored values already warned about, so that a bad entry is reported once and not every frame.
+    private int? ignoredDebugHours;
+    private string? unreadableClaimText;
+    private int? ignoredLastReward;
+
+    /// The clock moved by the stored debug hours; an offset that would take it out of range is ignored.
+    private DateTime NowWithDebug
+    {
+        get
+        {
+            var clock = now > Latest ? Latest : now;
+            var hours = Prefs.GetInt(DebugTimeKey, 0);
+            if (hours == 0) return clock;
+            if (hours <= (Latest - clock).TotalHours && -(double)hours <= (clock - DateTime.MinValue).TotalHours) return clock.AddHours(hours);
+            if (ignoredDebugHours != hours)
+            {
+                ignoredDebugHours = hours;
+                Log.Warning($"The stored debug offset of the daily reward ({hours} hours) is out of range; ignoring it.");
+            }
+            return clock;
+        }
+    }
 
     protected internal override void Awake()
     {
@@ -52,13 +75,13 @@ public sealed class DailyRewardCalendar : Component
     /// The reward of day d, counted from 1; null outside the list.
     public DailyReward? GetReward(int day) => day >= 1 && day <= rewards.Count ? rewards[day - 1] : null;
 
-    /// Advances the clock by this frame's real time.
-    public void TickTime() => now = now.AddSeconds(Time.UnscaledDeltaTime);
+    /// Advances the clock by this frame's real time, the whole of it: a long frame must not slow the calendar down.
+    public void TickTime() => now = Later(now, TimeSpan.FromSeconds(GameObject.World.Clock.RealDeltaTime));
 
     /// Works out which day can be claimed now.
     public void CheckRewards()
     {
-        lastReward = Prefs.GetInt(LastRewardKey, 0);
+        lastReward = ReadLastReward();
         if (!TryReadLastClaim(out var lastClaim))
         {
             availableReward = 1;
@@ -102,6 +125,18 @@ public sealed class DailyRewardCalendar : Component
     public TimeSpan GetTimeDifference() =>
         TryReadLastClaim(out var lastClaim) ? lastClaim.AddHours(24) - NowWithDebug : TimeSpan.Zero;
 
+    private int ReadLastReward()
+    {
+        var day = Prefs.GetInt(LastRewardKey, 0);
+        if (day >= 0) return day;
+        if (ignoredLastReward != day)
+        {
+            ignoredLastReward = day;
+            Log.Warning($"The stored last daily reward ({day}) is out of range; counting it as none.");
+        }
+        return 0;
+    }
+
     public static string GetFormattedTime(TimeSpan span) =>
         string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds);
 
@@ -110,11 +145,19 @@ public sealed class DailyRewardCalendar : Component
         lastClaim = default;
         var text = Prefs.GetString(LastRewardTimeKey, "");
         if (text.Length == 0) return false;
-        if (DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out lastClaim))
+        if (DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out lastClaim)
+            && lastClaim <= Latest)
             return true;
-        Log.Warning($"The stored time of the last daily reward ('{text}') is unreadable; treating it as never claimed.");
+        if (unreadableClaimText != text)
+        {
+            unreadableClaimText = text;
+            Log.Warning($"The stored time of the last daily reward ('{text}') is unreadable or out of range; treating it as never claimed.");
+        }
+        lastClaim = default;
         return false;
     }
+
+    private static DateTime Later(DateTime time, TimeSpan by) => by > DateTime.MaxValue - time ? DateTime.MaxValue : time + by;
 
     private void ReadDeviceClock()
     {

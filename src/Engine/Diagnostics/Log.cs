@@ -2,6 +2,8 @@ namespace Nightscope.Engine;
 
 public enum LogLevel
 {
+    /// Details worth keeping in the log file but not worth a line on the terminal at every start.
+    Debug,
     Info,
     Warning,
     Error,
@@ -30,6 +32,7 @@ public static class Log
         lock (Sinks) Sinks.Remove(sink);
     }
 
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -66,15 +69,19 @@ public sealed class LogRecorder : ILogSink, IDisposable
     public void Dispose() => Log.RemoveSink(this);
 }
 
-/// Writes log lines as "[level] message" to a text writer (standard error, a log file).
+/// Writes log lines as "[level] message" to a text writer (standard error, a log file), from
+/// <see cref="MinimumLevel"/> up.
 public sealed class TextLogSink : ILogSink
 {
     private readonly TextWriter _writer;
 
     public TextLogSink(TextWriter writer) => _writer = writer;
 
+    public LogLevel MinimumLevel { get; init; } = LogLevel.Debug;
+
     public void Write(in LogEntry entry)
     {
+        if (entry.Level < MinimumLevel) return;
         lock (_writer)
         {
             _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{entry.Level}] {entry.Message}");

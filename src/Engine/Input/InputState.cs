@@ -87,6 +87,16 @@ public sealed class InputState
         _typed.Clear();
     }
 
+    /// A small layer (a card in a corner) takes this frame's pointer for itself, and leaves the keys to the game.
+    public void CapturePointer()
+    {
+        PointerHeld = false;
+        PointerPressedThisFrame = false;
+        PointerReleasedThisFrame = false;
+        ScrollDelta = 0;
+        _touches.Clear();
+    }
+
     /// "Submit" is Enter or pad button 0; "Cancel" is Escape or pad button 1.
     public bool GetButtonDown(string axis) => axis switch
     {

@@ -33,6 +33,9 @@ public sealed class SceneFrame
     public Color LightColor { get; set; } = Color.White;
     public Color AmbientColor { get; set; } = new(0.3f, 0.3f, 0.35f);
 
+    /// The quality the scene was collected at; the host draws at its render scale.
+    public QualityProfile Quality { get; set; } = QualityProfile.ForLevel(3);
+
     public bool FogEnabled { get; set; }
     public Color FogColor { get; set; }
     public float FogStart { get; set; }

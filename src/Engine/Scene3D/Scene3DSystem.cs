@@ -40,8 +40,11 @@ public sealed class Scene3DSystem : EngineSystem
     public override void Collect(RenderFrame frame)
     {
         var scene = frame.Scene;
+        var quality = QualityProfile.ForLevel(World.App.QualityLevel);
+        scene.Quality = quality;
         var camera = DrawingCamera();
         if (camera is null) return;
+        var drawDistance = camera.FarClipPlane * quality.DrawDistance;
 
         var cameraPosition = camera.Transform.Position;
         var cameraRotation = camera.Transform.Rotation;
@@ -54,9 +57,9 @@ public sealed class Scene3DSystem : EngineSystem
         frame.Background = camera.BackgroundColor;
 
         CollectLight(scene);
-        CollectFog(scene);
+        CollectFog(scene, drawDistance);
 
-        var frustum = new ViewFrustum(cameraPosition, cameraRotation, camera.FieldOfView, Camera.ScreenAspect, camera.FarClipPlane);
+        var frustum = new ViewFrustum(cameraPosition, cameraRotation, camera.FieldOfView, Camera.ScreenAspect, drawDistance);
         foreach (var renderer in _renderers)
         {
             if (!renderer.IsActiveAndEnabled || renderer.Mesh is not { VertexCount: > 0 } mesh) continue;
@@ -91,15 +94,17 @@ public sealed class Scene3DSystem : EngineSystem
         scene.AmbientColor = new Color(0.35f, 0.35f, 0.4f);
     }
 
-    private void CollectFog(SceneFrame scene)
+    /// The first enabled fog, ending no farther than the quality's draw distance so what is left out is already fogged.
+    private void CollectFog(SceneFrame scene, float drawDistance)
     {
         foreach (var fog in _fogs)
         {
             if (!fog.IsActiveAndEnabled) continue;
             scene.FogEnabled = true;
             scene.FogColor = fog.Color;
-            scene.FogStart = fog.StartDistance;
-            scene.FogEnd = MathF.Max(fog.EndDistance, fog.StartDistance + 0.01f);
+            var end = MathF.Min(MathF.Max(fog.EndDistance, fog.StartDistance + 0.01f), drawDistance);
+            scene.FogStart = MathF.Min(fog.StartDistance, end - 0.01f);
+            scene.FogEnd = end;
             return;
         }
         scene.FogEnabled = false;

@@ -96,9 +96,10 @@ public sealed class SceneSystem
     }
 
     /// Switches scenes: the old scene's objects go (kept ones stay), the new one is built and announced.
-    internal void ApplyPendingLoad()
+    /// True when a scene was switched in.
+    internal bool ApplyPendingLoad()
     {
-        if (_pending is null) return;
+        if (_pending is null) return false;
         var definition = _pending;
         var operation = _pendingOperation;
         _pending = null;
@@ -128,7 +129,7 @@ public sealed class SceneSystem
         operation?.Complete();
 
         AnnounceLoaded(scene);
-        if (_firstLoadDone) return;
+        if (_firstLoadDone) return true;
         _firstLoadDone = true;
         foreach (var hook in _afterFirstLoad)
         {
@@ -136,6 +137,7 @@ public sealed class SceneSystem
             catch (Exception ex) { Log.Error($"A start-up hook failed: {ex}"); }
         }
         _afterFirstLoad.Clear();
+        return true;
     }
 
     /// Objects made by the disable and destroy hooks of the leaving objects belong to the leaving scene

@@ -2,7 +2,8 @@ using System.Text;
 
 namespace Nightscope.Engine.Storage;
 
-/// Whole-file writes that never leave a half-written file: write a temporary file, flush it, rename it over.
+/// Whole-file writes that never leave a half-written file: write a temporary file, flush it, rename
+/// it over, then flush the folder so that a power loss cannot bring the old file back.
 public static class AtomicFile
 {
     public static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
@@ -11,23 +12,62 @@ public static class AtomicFile
 
     public static void WriteAllBytes(string path, byte[] bytes)
     {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        if (!StoredFile.MayReplace(path))
+            throw new IOException($"{path} held data that could not be kept aside, so it is not replaced.");
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        Directory.CreateDirectory(folder);
         var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        // A leftover of an earlier run, whatever it is (a link would lead the write elsewhere), goes first.
+        if (NativeFiles.Inspect(temporary, followLinks: false).Kind is not (PathKind.Missing or PathKind.Directory)) File.Delete(temporary);
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            ReplacementFault.Reached(path, afterRename: false);
+            File.Move(temporary, path, overwrite: true);
         }
-        File.Move(temporary, path, overwrite: true);
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temporary); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+        NativeFiles.FlushFolder(folder);
+        ReplacementFault.Reached(path, afterRename: true);
+    }
+}
+
+/// A fault hook for crash tests: with NIGHTSCOPE_KILL_AT_REPLACEMENT set to "N:before" or "N:after",
+/// the process kills itself (SIGKILL where there are signals) at its Nth file replacement, just before
+/// or just after the rename. Unset, it costs one check per write.
+internal static class ReplacementFault
+{
+    public const string Variable = "NIGHTSCOPE_KILL_AT_REPLACEMENT";
+
+    private static readonly (int Number, bool AfterRename)? Armed = Parse(Environment.GetEnvironmentVariable(Variable));
+    private static int _replacements;
+
+    public static void Reached(string path, bool afterRename)
+    {
+        if (Armed is not { } armed) return;
+        var number = afterRename ? Volatile.Read(ref _replacements) : Interlocked.Increment(ref _replacements);
+        if (number != armed.Number || afterRename != armed.AfterRename) return;
+        Console.Error.WriteLine($"{Variable}: killed at replacement {number} {(afterRename ? "after" : "before")} the rename of {Path.GetFileName(path)}");
+        Console.Error.Flush();
+        System.Diagnostics.Process.GetCurrentProcess().Kill();
+        Thread.Sleep(Timeout.Infinite);
     }
 
-    /// Moves an unreadable file out of the way so that it is kept for inspection, never overwritten.
-    public static string KeepAside(string path)
+    private static (int, bool)? Parse(string? value)
     {
-        var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddTHHmmss}";
-        for (var n = 1; File.Exists(aside); n++) aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddTHHmmss}-{n}";
-        File.Move(path, aside);
-        return aside;
+        if (string.IsNullOrEmpty(value)) return null;
+        var parts = value.Split(':');
+        if (parts.Length == 2 && int.TryParse(parts[0], out var number) && number > 0 && parts[1] is "before" or "after")
+            return (number, parts[1] == "after");
+        Console.Error.WriteLine($"{Variable}: '{value}' is not N:before or N:after; no fault is armed.");
+        return null;
     }
 }

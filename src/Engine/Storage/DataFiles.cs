@@ -1,3 +1,4 @@
+using System.Text;
 using Nightscope.Engine.Storage;
 
 namespace Nightscope.Engine;
@@ -5,27 +6,60 @@ namespace Nightscope.Engine;
 /// Whole files in the data folder, named by a plain file name (no folders, no "..").
 public static class DataFiles
 {
-    public static bool Exists(string fileName) => TryResolve(fileName, out var path) && File.Exists(path);
+    private static readonly Encoding StrictUtf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    /// The file's text, or null when it is missing or unreadable (logged).
+    /// Whether anything (a file or not) is at the name.
+    public static bool Exists(string fileName) =>
+        TryResolve(fileName, out var path) && NativeFiles.Inspect(path, followLinks: false).Kind != PathKind.Missing;
+
+    /// The file's bytes; a path that is not a regular file, too large or unreadable is refused,
+    /// moved aside and logged (see <see cref="StoredFile.Read"/>).
+    public static StoredRead Read(string fileName) =>
+        TryResolve(fileName, out var path) ? StoredFile.Read(path) : StoredRead.Missing;
+
+    /// The file's text without a byte-order mark, or null when it is missing, refused or not UTF-8.
     public static string? ReadAllText(string fileName)
     {
-        if (!TryResolve(fileName, out var path) || !File.Exists(path)) return null;
+        var read = Read(fileName);
+        if (read.Outcome != StoredReadOutcome.Read) return null;
         try
         {
-            return File.ReadAllText(path, AtomicFile.Utf8);
+            return StrictUtf8.GetString(StoredFile.WithoutBom(read.Bytes));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (DecoderFallbackException)
         {
-            Log.Warning($"Reading {fileName} failed: {ex.Message}");
             return null;
         }
+    }
+
+    /// Copies bytes of the file that did not parse aside before anything replaces it; the copy's
+    /// path, or null when there was nothing to keep or the copy failed (then the reason is logged
+    /// and the file is not replaced during this run).
+    public static string? KeepCopy(string fileName, byte[] bytes)
+    {
+        if (!TryResolve(fileName, out var path)) return null;
+        var copy = StoredFile.KeepCopy(path, bytes, out var failure);
+        if (failure is not null) Log.Warning($"{fileName} could not be copied aside ({failure}); it is left as it is and not replaced.");
+        return copy;
     }
 
     /// Replaces the file whole; false (logged) when it could not be written.
     public static bool WriteAllText(string fileName, string text)
     {
-        if (!TryResolve(fileName, out var path)) return false;
+        if (TryWriteAllText(fileName, text, out var error)) return true;
+        Log.Error($"Writing {fileName} failed: {error}");
+        return false;
+    }
+
+    /// Replaces the file whole; false with the reason, unlogged, when it could not be written.
+    public static bool TryWriteAllText(string fileName, string text, out string? error)
+    {
+        error = null;
+        if (!TryResolve(fileName, out var path))
+        {
+            error = "there is no data folder for it";
+            return false;
+        }
         try
         {
             AtomicFile.WriteAllText(path, text);
@@ -33,7 +67,7 @@ public static class DataFiles
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Writing {fileName} failed: {ex.Message}");
+            error = ex.Message;
             return false;
         }
     }

@@ -28,4 +28,22 @@ public static class JsonData
             return false;
         }
     }
+
+    /// The same over a file's bytes: a UTF-8 byte-order mark is skipped, and bytes that are not
+    /// UTF-8 are invalid (never decoded into replacement characters).
+    public static bool TryParseUtf8<T>(byte[] utf8, out T? value)
+    {
+        value = default;
+        var json = Storage.StoredFile.WithoutBom(utf8);
+        if (json.IsEmpty) return false;
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(json, Options);
+            return value is not null;
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
 }

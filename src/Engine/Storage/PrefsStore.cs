@@ -13,7 +13,8 @@ public readonly record struct PrefValue(PrefKind Kind, int Int, float Float, str
 
 /// The key-value store: int, float and string entries kept in one JSON file, e.g.
 /// {"Coins":{"int":500},"MusicVolume":{"float":0.5},"nn":{"string":"Player 12"}}.
-/// Changes reach the file at the end of the frame that made them, at every Save and at quit.
+/// Changes reach the file at the end of the frame that made them, at every Save and at quit; the
+/// file is written only when its content would change.
 public sealed class PrefsStore
 {
     public const string FileName = "prefs.json";
@@ -22,10 +23,14 @@ public sealed class PrefsStore
     private readonly Dictionary<string, PrefValue> _entries = new(StringComparer.Ordinal);
     private bool _dirty;
 
+    // The content the file holds as far as this store knows: as read, or as last written.
+    private byte[] _written = [];
+
     public PrefsStore(string? path)
     {
         _path = path;
         Load();
+        _written = Serialize();
     }
 
     public int Count => _entries.Count;
@@ -68,6 +73,16 @@ public sealed class PrefsStore
         _dirty = true;
     }
 
+    /// Moves an entry, kind and value alike, to a new key. Nothing moves when the old key is absent or the
+    /// new one is taken, so no entry is ever overwritten.
+    public bool RenameKey(string from, string to)
+    {
+        if (from == to || _entries.ContainsKey(to) || !_entries.Remove(from, out var value)) return false;
+        _entries[to] = value;
+        _dirty = true;
+        return true;
+    }
+
     private void Set(string key, PrefValue value)
     {
         if (key is null) { Log.Warning("Prefs: an entry needs a key."); return; }
@@ -81,18 +96,32 @@ public sealed class PrefsStore
         if (_dirty) Save();
     }
 
-    /// Writes the whole store now. A failed write is logged and retried at the next change.
+    /// Writes the whole store now when it differs from the file. A failed write is logged and
+    /// retried at the next change, Save or quit (not every frame).
     public void Save()
     {
-        if (_path is null) { _dirty = false; return; }
+        if (!TrySave(out var error)) Log.Error($"Prefs: writing {_path} failed: {error}");
+    }
+
+    /// Save that reports a failure to the caller instead of the log, for writes whose failure the
+    /// caller undoes.
+    public bool TrySave(out string? error)
+    {
+        error = null;
+        _dirty = false;
+        if (_path is null) return true;
+        var bytes = Serialize();
+        if (bytes.AsSpan().SequenceEqual(_written)) return true;
         try
         {
-            AtomicFile.WriteAllBytes(_path, Serialize());
-            _dirty = false;
+            AtomicFile.WriteAllBytes(_path, bytes);
+            _written = bytes;
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Prefs: writing {_path} failed: {ex.Message}");
+            error = ex.Message;
+            return false;
         }
     }
 
@@ -120,27 +149,34 @@ public sealed class PrefsStore
 
     private void Load()
     {
-        if (_path is null || !File.Exists(_path)) return;
+        if (_path is null) return;
+        var read = StoredFile.Read(_path);
+        if (read.Outcome != StoredReadOutcome.Read) return;
+        var skipped = new List<string>();
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(_path));
+            using var document = JsonDocument.Parse(StoredFile.WithoutBom(read.Bytes).ToArray());
             foreach (var property in document.RootElement.EnumerateObject())
                 if (TryReadEntry(property.Value, out var value)) _entries[property.Name] = value;
-                else Log.Warning($"Prefs: skipping the unreadable entry '{property.Name}'.");
+                else skipped.Add(property.Name);
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
             _entries.Clear();
-            try
-            {
-                var aside = AtomicFile.KeepAside(_path);
-                Log.Warning($"Prefs: {_path} could not be read ({ex.Message}); starting from defaults and keeping the old file as {aside}.");
-            }
-            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Prefs: {_path} could not be read ({ex.Message}) nor moved aside ({moveFailure.Message}).");
-            }
+            Log.Warning($"Prefs: {_path} could not be read ({ex.Message}); starting from defaults. {Kept(read.Bytes)}");
+            return;
         }
+        if (skipped.Count > 0)
+            Log.Warning($"Prefs: skipping the unreadable {(skipped.Count == 1 ? "entry" : "entries")} {string.Join(", ", skipped.Select(k => $"'{k}'"))}. {Kept(read.Bytes)}");
+    }
+
+    /// Keeps the file's bytes aside before the first write replaces them; says where.
+    private string Kept(byte[] bytes)
+    {
+        var copy = StoredFile.KeepCopy(_path!, bytes, out var failure);
+        return copy is not null ? $"The file as it was is kept as {copy}."
+            : failure is not null ? $"It could not be copied aside ({failure}), so it is not replaced during this run."
+            : "";
     }
 
     private static bool TryReadEntry(JsonElement element, out PrefValue value)
@@ -151,7 +187,7 @@ public sealed class PrefsStore
         {
             switch (field.Name)
             {
-                case "int" when field.Value.TryGetInt32(out var i):
+                case "int" when field.Value.ValueKind == JsonValueKind.Number && field.Value.TryGetInt32(out var i):
                     value = new PrefValue(PrefKind.Int, i, 0, null);
                     return true;
                 case "float" when field.Value.ValueKind == JsonValueKind.Number && float.IsFinite(field.Value.GetSingle()):

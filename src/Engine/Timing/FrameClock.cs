@@ -10,6 +10,9 @@ public sealed class FrameClock
 
     public double DeltaTime { get; private set; }
     public double UnscaledDeltaTime { get; private set; }
+
+    /// The real time this frame took, not capped: for clocks that must keep up with the wall clock.
+    public double RealDeltaTime { get; private set; }
     public double GameTime { get; private set; }
     public double RealTime { get; private set; }
     public int FrameCount { get; private set; }
@@ -32,6 +35,7 @@ public sealed class FrameClock
     {
         if (double.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
         RealTime += realDelta;
+        RealDeltaTime = realDelta;
         UnscaledDeltaTime = Math.Min(realDelta, MaximumDeltaTime);
         DeltaTime = UnscaledDeltaTime * _timeScale;
         GameTime += DeltaTime;

@@ -5,13 +5,11 @@ using Nightscope.Engine.UI;
 namespace Nightscope.Game;
 
 /// Pays a set number of coins for a watched rewarded advertisement, asked for 2 s after a press
-/// made with a network.
+/// made with a network. Every such press makes its own request, also one during another's delay.
 public class RewardVideoButton : Component
 {
     public Button? Button;
     public int CoinsAmount;
-
-    private bool _requestPending;
 
     protected override void Awake()
     {
@@ -25,7 +23,6 @@ public class RewardVideoButton : Component
 
     protected override void OnDisable()
     {
-        _requestPending = false;
         if (Button.IsLive()) Button!.onClick.RemoveAllListeners();
     }
 
@@ -35,16 +32,12 @@ public class RewardVideoButton : Component
     private void OnClick()
     {
         if (Application.InternetReachability == NetworkReachability.NotReachable) return;
-        // One request per press: a second press during the delay would stack a second advertisement.
-        if (_requestPending) return;
-        _requestPending = true;
         StartRoutine(ShowAdWithDelay());
     }
 
     private IEnumerator ShowAdWithDelay()
     {
         yield return new WaitForSeconds(2f);
-        _requestPending = false;
         var facade = AdsPlugin.Instance;
         if (facade == null)
         {

@@ -23,6 +23,10 @@ public sealed class BulletTimeStage
     public float Distance = 1.2f;
     public float Height = 0.25f;
     public float Side = 0.35f;
+
+    /// How far ahead of the bullet a chase looks: far ahead keeps the bullet low in the view with the
+    /// target in the middle; near puts the two on a diagonal.
+    public float LookAhead = 40f;
 }
 
 /// An ordered list of stages played for one bullet-time shot.
@@ -148,8 +152,7 @@ public sealed class BulletTimeCameraDefault : Component
         var eye = bullet.Position - forward * stage.Distance + Vector3.UnitY * stage.Height + right * stage.Side;
         var cam = m_camera!.Transform;
         cam.Position = eye;
-        // Looking far down the flight keeps the bullet just below the middle of the view, the target ahead.
-        cam.LookAt(bullet.Position + forward * 40f);
+        cam.LookAt(bullet.Position + forward * stage.LookAhead);
     }
 
     private void SideView(BulletTimeStage stage)

@@ -54,7 +54,8 @@ public sealed class PlayerWeaponController : Component
     private bool m_isReloading;
     private bool m_swaying;
     private int m_rounds;
-    private float m_rememberedFov = HipFieldOfView;
+    // The scope's zoom when it last went down, given back when it comes up by itself; the unzoomed scope at first.
+    private float m_rememberedFov = float.NaN;
     private float m_zeroElevation;
     private float m_recoil;
     private float m_swayTime;
@@ -90,6 +91,7 @@ public sealed class PlayerWeaponController : Component
 
     public void AimInput(bool state)
     {
+        var wasAiming = m_isAiming;
         m_isAiming = state;
         if (state)
         {
@@ -99,6 +101,7 @@ public sealed class PlayerWeaponController : Component
         }
         else
         {
+            if (wasAiming) m_rememberedFov = CurrentFov;
             PlaceWeapon(hip: true);
             m_swaying = false;
             if (m_scope.IsLive()) m_scope!.Hide();
@@ -139,13 +142,15 @@ public sealed class PlayerWeaponController : Component
 
     private IEnumerator ReturnToAimAfterShot()
     {
-        m_rememberedFov = CurrentFov;
+        // With the scope down the camera shows the hip view, which is no zoom to come back to:
+        // the zoom remembered when the scope went down stays.
+        if (m_isAiming) m_rememberedFov = CurrentFov;
         yield return new WaitForSeconds(ReturnToAimSeconds);
         if (m_isAiming) yield break;
         PlaceWeapon(hip: false);
         m_swaying = true;
         if (m_scope.IsLive()) m_scope!.Show(ScopeFadeSeconds);
-        if (m_mainCamera.IsLive()) m_mainCamera!.FieldOfView = m_rememberedFov;
+        RestoreZoom();
         m_isAiming = true;
     }
 
@@ -160,6 +165,17 @@ public sealed class PlayerWeaponController : Component
         m_isAiming = false;
         var camera = acamera.IsLive() ? acamera!.GetComponent<Camera>() : null;
         if (camera.IsLive()) camera!.FieldOfView = HipFieldOfView;
+    }
+
+    /// Brings back the remembered zoom and moves the zoom slider to match it, so the two never disagree.
+    private void RestoreZoom()
+    {
+        var fov = float.IsNaN(m_rememberedFov) ? minFov : m_rememberedFov;
+        if (m_mainCamera.IsLive()) m_mainCamera!.FieldOfView = fov;
+        if (!m_fovSlider.IsLive()) return;
+        var slider = m_fovSlider!;
+        // The inverse of FovFor; the slider's own listeners apply the zoom again from it: the same view.
+        slider.value = MathF.Abs(maxFov - minFov) < 1e-6f ? 0f : Math.Clamp((fov - minFov) / (maxFov - minFov), 0f, 1f);
     }
 
     private IEnumerator Reload()

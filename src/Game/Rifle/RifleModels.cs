@@ -73,13 +73,9 @@ public static class RifleModels
     {
         var root = new GameObject("BulletTimeBullet");
         if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
-        var mesh = Meshes.Combine("Bullet",
-            (Meshes.Cylinder(0.012f, 0.05f, 14), Matrix4x4.CreateRotationX(MathF.PI / 2f), Color.White),
-            (Meshes.Sphere(0.012f, 14, 8), Matrix4x4.CreateScale(1f, 1f, 2.2f) * Matrix4x4.CreateTranslation(0, 0, 0.025f), Color.White),
-            (Meshes.Cylinder(0.0125f, 0.006f, 14), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0, 0, -0.025f), new Color(0.7f, 0.7f, 0.7f)));
         return root.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = mesh;
+            r.Mesh = BulletShape.Build();
             r.SharedMaterial = s_bullet ??= new Material("Bullet") { Color = new Color(0.85f, 0.55f, 0.3f) };
         });
     }

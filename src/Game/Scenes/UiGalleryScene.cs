@@ -11,8 +11,6 @@ public static class UiGalleryScene
 {
     public const string Name = "UiGallery";
 
-    public static void Register(World world) => world.Scenes.Register(Name, Build);
-
     public static void Build(Scene scene)
     {
         var canvas = Ui.Canvas("Canvas");

@@ -9,6 +9,11 @@ public sealed class SettingsUI : WindowShowHide
 {
     private const float BackDelay = 0.3f;
 
+    /// The engine quality levels of the LOW, MEDIUM and HIGH buttons.
+    public const int LowLevel = 1;
+    public const int MediumLevel = 3;
+    public const int HighLevel = 5;
+
     public Button? Cross;
     public Button? Save;
     public Slider? MusicSlider;
@@ -57,11 +62,11 @@ public sealed class SettingsUI : WindowShowHide
 
     private static void OnChangeSound(float value) => GameOptions.SoundIsMute = value;
 
-    public void Low() => QualitySettings.SetQualityLevel(1);
+    public void Low() => QualitySettings.SetQualityLevel(LowLevel);
 
-    public void Medium() => QualitySettings.SetQualityLevel(3);
+    public void Medium() => QualitySettings.SetQualityLevel(MediumLevel);
 
-    public void High() => QualitySettings.SetQualityLevel(5);
+    public void High() => QualitySettings.SetQualityLevel(HighLevel);
 
     public void MoveForward()
     {

@@ -41,11 +41,14 @@ public static class GameData
         };
     }
 
+    /// Named as the last rifle's lock reads it: "Beat the {0} to Unlock" shows the asset's name.
+    public const string QuarryLevelName = "Quarry level";
+
     private static List<TrackPreset> CreateLevels() =>
     [
         Level("Level_Graveyard", "Graveyard"),
         Level("Level_Farm", "Old Farm"),
-        Level("Level_Quarry", "Quarry"),
+        Level(QuarryLevelName, "Quarry"),
     ];
 
     private static TrackPreset Level(string assetName, string caption) =>

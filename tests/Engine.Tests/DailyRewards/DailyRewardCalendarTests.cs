@@ -113,6 +113,27 @@ public class DailyRewardCalendarTests
         Assert.Equal("23:59:59", DailyRewardCalendar.GetFormattedTime(calendar.GetTimeDifference()));
     }
 
+    [Theory]
+    [InlineData(1.0, 60, 60.0)]      // long frames count whole, past the frame-time cap
+    [InlineData(5.0, 1, 5.0)]
+    [InlineData(1.0 / 60.0, 60, 1.0)]
+    public void The_clock_follows_the_real_time_of_every_frame_uncapped(double frame, int frames, double seconds)
+    {
+        using var game = new HeadlessGame();
+        var calendar = Calendar(game);
+        var start = calendar.now;
+        Time.TimeScale = 0.5f;
+
+        for (var i = 0; i < frames; i++)
+        {
+            game.Step(frame);
+            calendar.TickTime();
+        }
+
+        Time.TimeScale = 1f;
+        Assert.Equal(seconds, (calendar.now - start).TotalSeconds, 3);
+    }
+
     [Fact]
     public void Debug_hours_move_the_clock_forward()
     {

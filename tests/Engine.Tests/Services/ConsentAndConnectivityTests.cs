@@ -26,6 +26,33 @@ public sealed class ConsentAndConnectivityTests : IDisposable
     }
 
     [Fact]
+    public void An_unlisted_device_names_its_test_id_for_the_log_file_and_not_for_the_terminal()
+    {
+        using var log = new LogRecorder();
+        var terminal = new StringWriter();
+        var file = new StringWriter();
+        var terminalSink = new TextLogSink(terminal) { MinimumLevel = LogLevel.Info };
+        var fileSink = new TextLogSink(file);
+        Log.AddSink(terminalSink);
+        Log.AddSink(fileSink);
+        try
+        {
+            var consent = new DesktopConsentService(_game.World);
+            consent.Update(Parameters(DebugGeography.EuropeanEconomicArea, "SOME-OTHER-DEVICE"), _ => { });
+            Log.Info("an information line");
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Debug && e.Message.Contains(consent.DeviceId));
+            Assert.Contains(consent.DeviceId, file.ToString());
+            Assert.DoesNotContain(consent.DeviceId, terminal.ToString());
+            Assert.Contains("[Info] an information line", terminal.ToString());
+        }
+        finally
+        {
+            Log.RemoveSink(terminalSink);
+            Log.RemoveSink(fileSink);
+        }
+    }
+
+    [Fact]
     public void A_listed_test_device_in_the_consent_area_gets_the_form_and_its_choice_is_kept()
     {
         var consent = new DesktopConsentService(_game.World);
@@ -57,6 +84,31 @@ public sealed class ConsentAndConnectivityTests : IDisposable
         var consent = new DesktopConsentService(_game.World);
         Assert.True(consent.CanRequestAds);
         Assert.True(log.Contains(LogLevel.Warning, DesktopConsentService.FileName));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0x7B, 0x22, 0x44, 0x65, 0x76, 0x69, 0x63, 0x65, 0x49, 0x64, 0x22, 0x3A, 0x22, 0xC0, 0xAF, 0x22, 0x7D })] // {"DeviceId":"<not UTF-8>"}
+    [InlineData(new byte[] { 0x6E, 0x75, 0x6C, 0x6C })] // null
+    public void An_unreadable_consent_file_is_copied_aside_byte_for_byte_before_the_fresh_record_replaces_it(byte[] original)
+    {
+        var path = Path.Combine(_game.DataDirectory, DesktopConsentService.FileName);
+        File.WriteAllBytes(path, original);
+        using var log = new LogRecorder();
+
+        var consent = new DesktopConsentService(_game.World);
+
+        var copy = Assert.Single(Directory.GetFiles(_game.DataDirectory, DesktopConsentService.FileName + ".unreadable-*"));
+        Assert.Equal(original, File.ReadAllBytes(copy));
+        Assert.True(log.Contains(LogLevel.Warning, copy));
+        Assert.Contains(consent.DeviceId, File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void A_consent_file_with_a_byte_order_mark_keeps_its_device_id()
+    {
+        File.WriteAllBytes(Path.Combine(_game.DataDirectory, DesktopConsentService.FileName),
+            [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("{\"DeviceId\":\"ABC\",\"Status\":1,\"Chosen\":false,\"Personalised\":false}")]);
+        Assert.Equal("ABC", new DesktopConsentService(_game.World).DeviceId);
     }
 
     [Theory]

@@ -129,6 +129,101 @@ public sealed class DesktopPlaceholderTests : IDisposable
         Assert.Equal(ReviewErrorCode.NoError, launch.Error);
     }
 
+    private ReviewOperation LaunchReview()
+    {
+        var review = new DesktopReviewService(_game.World);
+        var request = review.RequestReviewFlow();
+        _game.Step();
+        var launch = review.LaunchReviewFlow(request.Result);
+        _game.Step();
+        return launch;
+    }
+
+    [Fact]
+    public void The_review_card_sits_in_a_corner_and_leaves_the_game_in_view()
+    {
+        LaunchReview();
+        var frame = new Nightscope.Engine.Rendering.RenderFrame();
+        _game.World.Collect(frame);
+        Assert.True(frame.Overlay.FindText("Enjoying Nightscope?") >= 0);
+        var input = _game.World.Input;
+        foreach (var item in frame.Overlay.Items)
+        {
+            // Nothing is drawn over the middle of the window, and nothing covers it whole.
+            Assert.True(item.X + item.Width <= input.ScreenWidth * 0.3f, $"an overlay item reaches x {item.X + item.Width}");
+            Assert.True(item.Y + item.Height <= input.ScreenHeight * 0.3f, $"an overlay item reaches y {item.Y + item.Height}");
+        }
+    }
+
+    [Fact]
+    public void Beside_the_review_card_the_game_keeps_the_pointer_and_the_keys()
+    {
+        LaunchReview();
+        var input = _game.World.Input;
+        var presses = 0;
+        var escapes = 0;
+        var probe = new GameObject("probe").AddComponent<InputProbe>();
+        probe.Seen = () => { if (input.PointerPressedThisFrame) presses++; if (input.GetKeyDown(Key.Escape)) escapes++; };
+        _game.Tap(new System.Numerics.Vector2(900, 400));
+        _game.PressKey(Key.Escape);
+        var card = PlaceholderLayer.Layout(_layer.Top!, input.ScreenWidth, input.ScreenHeight).Panel;
+        _game.Tap(new System.Numerics.Vector2(card.X + 4, card.Y + card.Height - 4));
+        Assert.Equal((1, 1), (presses, escapes));
+        Assert.NotNull(_layer.Top);
+    }
+
+    [Fact]
+    public void An_advertisement_over_the_review_card_takes_the_input_and_the_card_comes_back_after_it()
+    {
+        var launch = LaunchReview();
+        var card = _layer.Top!;
+        var ad = Load<InterstitialAd>((id, cb) => _ads.LoadInterstitial(id, new AdRequest(), cb));
+        ad.Show();
+        _game.Step();
+        var frame = new Nightscope.Engine.Rendering.RenderFrame();
+        _game.World.Collect(frame);
+        Assert.Equal(-1, frame.Overlay.FindText("Enjoying Nightscope?"));
+        Assert.True(frame.Overlay.FindText("Advertisement") >= 0);
+
+        // A press where the card lies goes to the advertisement, which covers it.
+        var input = _game.World.Input;
+        var cardButton = PlaceholderLayer.Layout(card, input.ScreenWidth, input.ScreenHeight).Buttons[1];
+        _game.Tap(cardButton.Center);
+        Assert.False(launch.IsDone);
+
+        _game.Seconds(2.0);
+        TapButton(1);
+        Assert.Same(card, _layer.Top);
+        _game.World.Collect(frame);
+        Assert.True(frame.Overlay.FindText("Enjoying Nightscope?") >= 0);
+        TapButton(1);
+        Assert.True(launch.IsDone);
+    }
+
+    [Fact]
+    public void A_card_over_an_advertisement_takes_only_its_own_presses()
+    {
+        var ad = Load<InterstitialAd>((id, cb) => _ads.LoadInterstitial(id, new AdRequest(), cb));
+        var closed = 0;
+        ad.FullScreenContentClosed += () => closed++;
+        ad.Show();
+        _game.Seconds(2.1);
+        var launch = LaunchReview();
+        var frame = new Nightscope.Engine.Rendering.RenderFrame();
+        _game.World.Collect(frame);
+        Assert.True(frame.Overlay.FindText("Enjoying Nightscope?") >= 0);
+        Assert.True(frame.Overlay.FindText("Close") >= 0);
+
+        var input = _game.World.Input;
+        var adClose = PlaceholderLayer.Layout(_layer.TopFull!, input.ScreenWidth, input.ScreenHeight).Buttons[1];
+        _game.Tap(adClose.Center);
+        Assert.Equal(1, closed);
+        Assert.False(launch.IsDone);
+        TapButton(0);
+        Assert.True(launch.IsDone);
+        Assert.Null(_layer.Top);
+    }
+
     private T Load<T>(Action<string, Action<T?, AdError?>> load) where T : FullScreenAd
     {
         T? loaded = null;

@@ -81,3 +81,100 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.True(File.Exists(StorePath));
     }
 }
+
+public sealed class PrefsStoreKeepingTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("nightscope-prefs-keep-").FullName;
+    private string StorePath => Path.Combine(_folder, PrefsStore.FileName);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string[] Copies() => Directory.GetFiles(_folder, PrefsStore.FileName + ".unreadable-*");
+
+    [Theory]
+    [InlineData("{\"int\":4200.5}")]
+    [InlineData("{\"int\":4200000000}")]
+    [InlineData("{\"int\":\"4200\"}")]
+    [InlineData("[4200]")]
+    public void A_file_with_unreadable_entries_is_copied_aside_byte_for_byte_before_it_is_rewritten(string coins)
+    {
+        var original = Encoding.UTF8.GetBytes("{\"Coins\":" + coins + ",\"Gems\":{\"int\":7}}");
+        File.WriteAllBytes(StorePath, original);
+        using var log = new LogRecorder();
+
+        var store = new PrefsStore(StorePath);
+        Assert.Equal(7, store.GetInt("Gems"));
+        var copy = Assert.Single(Copies());
+        Assert.Equal(original, File.ReadAllBytes(copy));
+        Assert.True(log.Contains(LogLevel.Warning, "'Coins'"));
+        Assert.True(log.Contains(LogLevel.Warning, copy));
+
+        store.SetInt("Gems", 8);
+        store.Save();
+        Assert.Equal(8, new PrefsStore(StorePath).GetInt("Gems"));
+        Assert.Equal(original, File.ReadAllBytes(Assert.Single(Copies())));
+    }
+
+    [Fact]
+    public void Each_different_unreadable_file_gets_its_own_copy_and_the_same_one_no_second()
+    {
+        byte[][] files = [[0x7B, 0xFF, 0xFE, 0x7D], Encoding.UTF8.GetBytes("{ truncated"), [0x7B, 0xFF, 0xFE, 0x7D]];
+        foreach (var bytes in files)
+        {
+            File.WriteAllBytes(StorePath, bytes);
+            using var log = new LogRecorder();
+            _ = new PrefsStore(StorePath);
+            Assert.True(log.Contains(LogLevel.Warning, "kept as"));
+        }
+
+        var copies = Copies().Select(File.ReadAllBytes).ToArray();
+        Assert.Equal(2, copies.Length);
+        Assert.Contains(copies, c => c.SequenceEqual(files[0]));
+        Assert.Contains(copies, c => c.SequenceEqual(files[1]));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_reads_like_any_other_file()
+    {
+        File.WriteAllBytes(StorePath, [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes("{\"Coins\":{\"int\":4200}}")]);
+        Assert.Equal(4200, new PrefsStore(StorePath).GetInt("Coins"));
+        Assert.Empty(Copies());
+    }
+
+    [Fact]
+    public void Nothing_is_written_at_quit_or_at_the_end_of_a_frame_when_nothing_changed()
+    {
+        var original = Encoding.UTF8.GetBytes("{ \"Coins\": {\"int\": 500},\n \"nn\": {\"string\": \"Player 9\"} }");
+        File.WriteAllBytes(StorePath, original);
+        var written = File.GetLastWriteTimeUtc(StorePath) - TimeSpan.FromHours(1);
+        File.SetLastWriteTimeUtc(StorePath, written);
+
+        using (var game = new Headless.HeadlessGame(dataDirectory: _folder))
+        {
+            Prefs.SetInt("Coins", 600);
+            Prefs.SetInt("Coins", 500);
+            Prefs.SetString("nn", "Player 9");
+            game.Frames(3);
+        }
+
+        Assert.Equal(original, File.ReadAllBytes(StorePath));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(StorePath));
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_once_and_tried_again_at_the_next_change()
+    {
+        Directory.CreateDirectory(StorePath + ".tmp"); // the temporary file cannot be made
+        using var game = new Headless.HeadlessGame(dataDirectory: _folder);
+        using var log = new LogRecorder();
+
+        Prefs.SetInt("Coins", 1);
+        game.Frames(30);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+
+        Directory.Delete(StorePath + ".tmp");
+        Prefs.SetInt("Coins", 2);
+        game.Step();
+        Assert.Equal(2, new PrefsStore(StorePath).GetInt("Coins"));
+    }
+}

@@ -26,11 +26,12 @@ public sealed class SoundManagerLifetimeTests
     {
         using var a = new AudioGame();
         a.Game.LoadScene("MobileDemo");
+        var playsInLevel = a.Recording.Plays.Count;
         a.Game.LoadScene(TestGame.EmptyScene);
         a.Game.Seconds(1);
 
         Assert.True(a.Manager.musicSource!.IsPlaying);
-        Assert.Single(a.Recording.Plays);
+        Assert.Equal(playsInLevel, a.Recording.Plays.Count);
     }
 
     [Fact]

@@ -27,13 +27,15 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("MainMenu", "MenuMusic")]
-    [InlineData("MobileDemo", "GameplayMusic")]
-    public void A_scene_by_name_starts_its_looping_music(string scene, string clip)
+    [InlineData("MainMenu", "MenuMusic", 1)]
+    // The level's spawner starts the same music again from its Start, which runs before the first frame.
+    [InlineData("MobileDemo", "GameplayMusic", 2)]
+    public void A_scene_by_name_starts_its_looping_music(string scene, string clip, int plays)
     {
         _a.Game.LoadScene(scene);
 
-        var play = Assert.Single(_a.PlaysOf(clip));
+        Assert.Equal(plays, _a.PlaysOf(clip).Count);
+        var play = _a.PlaysOf(clip)[^1];
         Assert.True(play.Loop);
         Assert.Equal("Music", play.Group);
         // Source volume 0.5 (the default music volume) through -6.02 dB on the music group.
@@ -45,9 +47,11 @@ public sealed class SoundManagerTests : IDisposable
     public void Other_scenes_leave_the_music_playing()
     {
         _a.Game.LoadScene("MainMenu");
+        var playsInMenu = _a.Recording.Plays.Count;
         _a.Game.LoadScene(TestGame.EmptyScene);
 
-        Assert.Single(_a.Recording.Plays);
+        Assert.Equal(playsInMenu, _a.Recording.Plays.Count);
+        Assert.Single(_a.PlaysOf("MenuMusic"));
         Assert.Same(GameSounds.MenuMusic, _a.Manager.musicSource!.Clip);
         Assert.True(_a.Manager.musicSource.IsPlaying);
     }

@@ -142,4 +142,23 @@ public sealed class MobileDemoSceneTests
         bullet.SetActive(true);
         Assert.Equal("Tiger", bullet.GetComponent<MeshRenderer>()!.DrawnMaterial!.MainTexture!.Name);
     }
+
+    [Fact]
+    public void A_skin_paid_for_by_a_run_that_stopped_before_writing_it_is_worn_in_the_level()
+    {
+        using var level = new LevelGame();
+        Assert.True(CustomizationFile.Write(CustomizationFile.Defaults(6)));
+        Prefs.SetInt("Coins", 0);
+        Prefs.SetString(SkinPurchase.PendingKey, "3:1000");
+        level.Game.LoadScene("MobileDemo");
+        var bullet = GameObject.FindIncludingInactive("BulletTimeBullet")!;
+        bullet.SetActive(true);
+
+        Assert.Equal("Tiger", bullet.GetComponent<MeshRenderer>()!.DrawnMaterial!.MainTexture!.Name);
+        var states = CustomizationFile.ReadStates(6)!;
+        Assert.True(states[3].IsUnlocked);
+        Assert.Equal(3, CustomizationFile.FirstEquipped(states));
+        Assert.False(Prefs.HasKey(SkinPurchase.PendingKey));
+        Assert.Equal(0, PlayerProfile.Money);
+    }
 }

@@ -152,6 +152,35 @@ public sealed class ShotTests
     }
 
     [Fact]
+    public void The_chase_camera_sees_the_bullet_from_behind_and_to_one_side()
+    {
+        using var level = Range((new Vector3(0, 0, 80), true));
+        var game = level.Game;
+        game.LoadScene("Range");
+        game.Frames(3);
+        var zombie = GameObject.Find("Zombie 0")!;
+        var effects = EngineObject.FindObjectOfType<BulletTimeCameraDefault>()!;
+        AimAt(zombie.Transform.Find("Body")!.Position);
+        Rifle.FireInput();
+        var frames = 0;
+        while (Rifle.InBulletTime && frames < 600)
+        {
+            game.Step();
+            frames++;
+            var bullet = GameObject.Find("BulletTimeBullet");
+            if (bullet is null || !Rifle.InBulletTime) break;
+            var eye = effects.EffectCamera!.Transform;
+            var toBullet = Vector3.Normalize(bullet.Transform.Position - eye.Position);
+            // Behind it, but far enough to the side that its length shows rather than only its base.
+            var offAxis = MathF.Acos(Math.Clamp(Vector3.Dot(toBullet, bullet.Transform.Forward), -1f, 1f)) * 180f / MathF.PI;
+            Assert.InRange(offAxis, 25f, 60f);
+            // And in view.
+            Assert.True(Vector3.Dot(toBullet, eye.Forward) > MathF.Cos(30f * MathF.PI / 180f));
+        }
+        Assert.True(frames > 30);
+    }
+
+    [Fact]
     public void Fire_drops_the_scope_after_0_8_s_and_returns_to_it_4_s_after_the_press()
     {
         using var level = Range((new Vector3(0, 0, 300), false));

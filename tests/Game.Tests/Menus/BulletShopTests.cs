@@ -120,7 +120,46 @@ public class BulletShopTests
         Assert.Equal(UIState.Equipped, Tile(0));
         Assert.Equal(UIState.Locked, Tile(5));
         Assert.Equal(text, File.ReadAllText(FilePath));
-        if (text.Length > 0) Assert.Equal(text, File.ReadAllText(Path.Combine(Application.PersistentDataPath, CustomizationFile.InvalidCopyName)));
+        var copies = Directory.GetFiles(Application.PersistentDataPath, CustomizationFile.FileName + ".unreadable-*");
+        if (text.Length == 0)
+        {
+            Assert.Empty(copies);
+            return;
+        }
+        var copy = Assert.Single(copies);
+        Assert.Equal(text, File.ReadAllText(copy));
+        Assert.True(log.Contains(LogLevel.Warning, copy));
+    }
+
+    [Fact]
+    public void Each_bad_skin_file_is_kept_byte_for_byte_and_no_later_one_replaces_an_earlier_copy()
+    {
+        byte[] notUtf8 = [.. System.Text.Encoding.ASCII.GetBytes("{\"TextureStates\":\""), 0xC3, 0x28, 0xFF, .. System.Text.Encoding.ASCII.GetBytes("\"}")];
+        byte[] truncated = System.Text.Encoding.ASCII.GetBytes("{\"TextureStates\":[{\"Index\":0,\"IsEquipped\":tr");
+        var folder = Directory.CreateTempSubdirectory("nightscope-skin-copies-").FullName;
+        try
+        {
+            foreach (var original in new[] { notUtf8, truncated, notUtf8 })
+            {
+                File.WriteAllBytes(Path.Combine(folder, CustomizationFile.FileName), original);
+                using var menu = new MenuGame(() => Prefs.SetInt("Coins", 300), folder).OpenMenu();
+                if (MenuGame.IsShown("DailyReward")) menu.PressAndSettle("Close");
+                menu.PressAndSettle("Start Button");
+                menu.PressAndSettle("Bullets Button");
+                // A purchase replaces the bad file, whose bytes were kept before.
+                menu.PressAndSettle("Skin 2");
+                menu.PressAndSettle("Buy Button");
+                Assert.Equal(UIState.Equipped, Tile(1));
+            }
+            var copies = Directory.GetFiles(folder, CustomizationFile.FileName + ".unreadable-*").Select(File.ReadAllBytes).ToArray();
+            Assert.Equal(2, copies.Length);
+            Assert.Contains(copies, c => c.SequenceEqual(notUtf8));
+            Assert.Contains(copies, c => c.SequenceEqual(truncated));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

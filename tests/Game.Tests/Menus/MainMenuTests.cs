@@ -231,6 +231,29 @@ public class LevelWindowTests
     }
 
     [Fact]
+    public void The_hint_says_what_the_buttons_do_each_play_moves_on_and_no_button_opens()
+    {
+        using var menu = OpenLevels(null);
+        Assert.Equal("Tap 1 to hunt: each hunt, won or lost, moves on to the next level",
+            MenuGame.Child("LevelSelection", "Hint").GetComponent<Text>()!.text);
+
+        menu.Press("Level 1");
+        menu.Game.Step();
+        Assert.NotNull(GameObject.Find("Level 1 Graveyard"));
+
+        // Lost or left, the next play of button 1 is the next level, and button 2 stays shut.
+        SceneManager.LoadScene("MainMenu");
+        menu.Game.Seconds(1.5);
+        if (MenuGame.IsShown("DailyReward")) menu.PressAndSettle("Close");
+        menu.PressAndSettle("Start Button");
+        menu.PressAndSettle("Select Button");
+        Assert.False(MenuGame.Find<Button>("Level 2").interactable);
+        menu.Press("Level 1");
+        menu.Game.Step();
+        Assert.NotNull(GameObject.Find("Level 2 Old Farm"));
+    }
+
+    [Fact]
     public void The_hunt_button_loads_the_level_behind_the_loading_overlay()
     {
         using var menu = new MenuGame(() =>

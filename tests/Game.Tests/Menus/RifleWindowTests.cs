@@ -7,7 +7,7 @@ namespace Nightscope.Game.Tests.Menus;
 
 public class RifleWindowTests
 {
-    // Rifles in the settings: 0 free, 1 for 1500 coins, 2 for 4000, 3 earned by beating "Level_Quarry".
+    // Rifles in the settings: 0 free, 1 for 1500 coins, 2 for 4000, 3 earned by beating "Quarry level".
     private static MenuGame OpenRifles(int coins, bool claimDaily = true)
     {
         var menu = new MenuGame(() => Prefs.SetInt("Coins", coins)).OpenMenu();
@@ -78,7 +78,7 @@ public class RifleWindowTests
         menu.PressAndSettle("Prev Button");
         Assert.Equal(WorldLoading.AvailableCars[3], SelectCarMenuUI.Instance!.SelectedCar);
         Assert.True(MenuGame.IsShown("Rifle Level Lock"));
-        Assert.Equal("Beat the Level_Quarry to Unlock", Text("Rifle Level Text"));
+        Assert.Equal("Beat the Quarry level to Unlock", Text("Rifle Level Text"));
 
         menu.PressAndSettle("Select Button");
 

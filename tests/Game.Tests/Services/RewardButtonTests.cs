@@ -66,7 +66,7 @@ public sealed class RewardButtonTests
     }
 
     [Fact]
-    public void A_second_press_during_the_delay_is_ignored_and_a_later_one_is_served()
+    public void A_second_press_during_the_delay_makes_a_second_request()
     {
         using var g = new ServicesGame();
         PlayerProfile.Money = 0;
@@ -74,12 +74,15 @@ public sealed class RewardButtonTests
         g.Tap(button);
         g.Game.Seconds(1.0);
         g.Tap(button);
-        g.Game.Seconds(6);
-        Assert.Single(g.Ads.Sessions);
-        Assert.Equal(100, PlayerProfile.Money);
+        g.Game.Seconds(1.0);
+        Assert.True(g.OverlayShown);
+        g.Game.Seconds(13);
 
-        g.Tap(button);
-        g.Game.Seconds(6);
+        // Two requests, two advertisements (the first answer asked for the next), each watched and paid once.
+        Assert.Equal(2, g.Ads.Sessions.Count);
+        Assert.NotSame(g.Ads.Sessions[0].Ad, g.Ads.Sessions[1].Ad);
+        Assert.Equal(2, g.Clicks);
+        Assert.Equal(1 + 2, g.Ads.LoadsOf(AdFormat.Rewarded));
         Assert.Equal(200, PlayerProfile.Money);
     }
 

@@ -57,11 +57,11 @@ public sealed class MessageBoxTests : IDisposable
     }
 
     [Fact]
-    public void Submit_and_cancel_in_one_frame_answer_once_with_apply()
+    public void Submit_and_cancel_in_one_frame_run_both_apply_first()
     {
         Fill();
         HoldKeysOneFrame(Key.Enter, Key.Escape);
-        Assert.Equal(new[] { "apply" }, _answers);
+        Assert.Equal(new[] { "apply", "cancel" }, _answers);
         Assert.False(_box.IsAlive);
     }
 
@@ -81,12 +81,16 @@ public sealed class MessageBoxTests : IDisposable
     }
 
     [Fact]
-    public void An_apply_after_a_scheduled_cancel_but_before_the_destroy_is_ignored()
+    public void Every_answer_before_the_end_of_the_frame_runs_but_each_action_only_once()
     {
         Fill();
         _box.OnCancel();
         _box.OnApply(); // the box goes only at the end of the frame
-        Assert.Equal(new[] { "cancel" }, _answers);
+        _box.OnApply();
+        _box.OnCancel();
+        Assert.Equal(new[] { "cancel", "apply" }, _answers);
+        _w.Game.Step();
+        Assert.False(_box.IsAlive);
     }
 
     [Fact]

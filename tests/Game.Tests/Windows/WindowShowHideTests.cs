@@ -9,16 +9,17 @@ public sealed class WindowShowHideTests : IDisposable
     public void Dispose() => _w.Dispose();
 
     [Fact]
-    public void The_first_show_waits_its_real_time_delay_then_fades_in_over_half_a_second()
+    public void The_first_show_waits_its_real_time_delay_transparent_then_fades_in_over_half_a_second()
     {
         // Start opened the main window in the last frame: the show clip has played at once.
         Assert.Equal(new[] { "Show" }, _w.Clips);
         Assert.True(_w.Main.GameObject.ActiveSelf);
         Assert.False(_w.Main.IsInitialized);
+        Assert.Equal(0f, WindowsGame.Alpha(_w.Main)); // not the group's resting 0.4
 
         Time.TimeScale = 0.25f; // the first-show wait is real time, whatever the time scale
         _w.Game.Seconds(0.28);
-        Assert.Equal(0.4f, WindowsGame.Alpha(_w.Main)); // the previous alpha shows during the wait
+        Assert.Equal(0f, WindowsGame.Alpha(_w.Main)); // nothing shows through the wait, as a later show starts from 0
         Time.TimeScale = 1f;
         _w.Game.Seconds(0.05);
         Assert.True(_w.Main.IsInitialized);

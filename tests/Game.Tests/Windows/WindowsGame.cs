@@ -21,8 +21,7 @@ internal sealed class WindowsGame : IDisposable
         S = new ServicesGame();
         SetOnline(online);
         Game.World.Scenes.Register(SceneName, _ => Build(withMainWindow, addToScene, withMenu));
-        Game.LoadScene(SceneName);
-        Game.Step(); // the controller's start opens the main window
+        Game.LoadScene(SceneName); // the controller's start, run before the scene's first frame is drawn, opens the main window
     }
 
     public ServicesGame S { get; }

@@ -38,7 +38,7 @@ public sealed class DesktopConsentService : IConsentService
         var debug = parameters.ConsentDebugSettings;
         var listed = debug is not null && debug.TestDeviceHashedIds.Contains(DeviceId);
         if (debug is not null && !listed && debug.DebugGeography != DebugGeography.Disabled)
-            Log.Info($"Consent: this device's test id is {DeviceId}; list it to try the debug geography.");
+            Log.Debug($"Consent: this device's test id is {DeviceId}; list it to try the debug geography.");
 
         var inConsentArea = listed && debug!.DebugGeography == DebugGeography.EuropeanEconomicArea;
         var status = !inConsentArea ? ConsentStatus.NotRequired
@@ -79,12 +79,22 @@ public sealed class DesktopConsentService : IConsentService
 
     private static ConsentRecord? TryLoadRecord()
     {
-        var text = DataFiles.ReadAllText(FileName);
-        if (text is null) return null;
-        if (JsonData.TryParse<ConsentRecord>(text, out var stored) && stored is { DeviceId.Length: > 0 }) return stored;
-        Log.Warning($"{FileName} is unreadable; consent will be asked again.");
+        var read = DataFiles.Read(FileName);
+        // Refused (not a regular file, too large): already moved aside and logged.
+        if (read.Outcome != Storage.StoredReadOutcome.Read) return null;
+        if (JsonData.TryParseUtf8<ConsentRecord>(read.Bytes, out var stored) && stored is { DeviceId.Length: > 0 })
+        {
+            if (Enum.IsDefined(stored.Status)) return stored;
+            // The answer itself does not read; the next update works it out again.
+            Log.Warning($"{FileName} holds an unknown consent status {(int)stored.Status}.{KeptAs(read.Bytes)}");
+            stored.Status = ConsentStatus.Unknown;
+            return stored;
+        }
+        Log.Warning($"{FileName} is unreadable; consent will be asked again.{KeptAs(read.Bytes)}");
         return null;
     }
+
+    private static string KeptAs(byte[] bytes) => DataFiles.KeepCopy(FileName, bytes) is { } copy ? $" The file as it was is kept as {copy}." : "";
 
     private void Save() => DataFiles.WriteAllText(FileName, JsonData.ToJson(_record));
 

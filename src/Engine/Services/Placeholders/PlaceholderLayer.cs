@@ -4,12 +4,16 @@ using Nightscope.Engine.Rendering;
 namespace Nightscope.Engine.Services;
 
 /// The full-window layer of the desktop stand-ins. Runs before every other system each frame so
-/// that, while a panel is up, it alone sees the pointer and the keys; banners are drawn but take
-/// no input. Everything is timed on real time: the game's pause does not hold an outside dialog.
+/// that, while a full panel is up, it alone sees the pointer and the keys; a compact card takes only
+/// the presses on it, and banners are drawn but take no input. Everything is timed on real time: the
+/// game's pause does not hold an outside dialog.
 public sealed class PlaceholderLayer : EngineSystem
 {
     private const float ReferenceWidth = 1280f;
     private const float ReferenceHeight = 720f;
+    private const float CardWidth = 320f;
+    private const float CardHeight = 184f;
+    private const float CardMargin = 24f;
 
     private readonly List<PlaceholderPanel> _panels = new();
     private readonly List<BannerView> _banners = new();
@@ -20,6 +24,20 @@ public sealed class PlaceholderLayer : EngineSystem
 
     public IReadOnlyList<PlaceholderPanel> Panels => _panels;
     public PlaceholderPanel? Top => _panels.Count > 0 ? _panels[^1] : null;
+
+    /// The topmost full panel: drawn over a dim backdrop, it takes all input unless a card above it is pressed.
+    public PlaceholderPanel? TopFull
+    {
+        get
+        {
+            for (var i = _panels.Count - 1; i >= 0; i--)
+                if (!_panels[i].Compact) return _panels[i];
+            return null;
+        }
+    }
+
+    /// The card drawn above everything, if the top panel is one.
+    public PlaceholderPanel? TopCard => Top is { Compact: true } card ? card : null;
     public IReadOnlyList<BannerView> Banners => _banners;
 
     public void Push(PlaceholderPanel panel)
@@ -46,27 +64,42 @@ public sealed class PlaceholderLayer : EngineSystem
     public override void EarlyUpdate()
     {
         if (_banners.Count > 0) _banners.RemoveAll(static b => b.IsDestroyed);
-        var top = Top;
-        if (top is null) return;
-        top.Tick?.Invoke(World.Clock.RealTime - top.OpenedAt);
-        if (top.Removed) return;
+        // The panels drawn this frame count their time: the top card and the full panel under it.
+        var card = TopCard;
+        var full = TopFull;
+        if (card is null && full is null) return;
+        card?.Tick?.Invoke(World.Clock.RealTime - card.OpenedAt);
+        full?.Tick?.Invoke(World.Clock.RealTime - full.OpenedAt);
+        card = TopCard;
+        full = TopFull;
 
         var input = World.Input;
-        var layout = Layout(top, input.ScreenWidth, input.ScreenHeight);
+        var screenWidth = input.ScreenWidth;
+        var screenHeight = input.ScreenHeight;
+        // A press that lands on the card is the card's until it is let go; everything else goes to the full panel.
+        var onCard = card is not null && (input.PointerPressedThisFrame
+            ? Layout(card, screenWidth, screenHeight).Panel.Contains(input.PointerPosition)
+            : _pressedPanel == card);
+        var target = onCard ? card : full;
+        if (target is null) return;
+
+        var layout = Layout(target, screenWidth, screenHeight);
         if (input.PointerPressedThisFrame)
         {
-            _pressedPanel = top;
+            _pressedPanel = target;
             _pressedButton = HitButton(layout, input.PointerPosition);
         }
-        else if (input.PointerReleasedThisFrame && _pressedPanel == top)
+        else if (input.PointerReleasedThisFrame && _pressedPanel == target)
         {
             var released = HitButton(layout, input.PointerPosition);
             var pressed = _pressedButton;
             _pressedPanel = null;
             _pressedButton = -1;
-            if (released >= 0 && released == pressed && top.Buttons[released].Enabled) Press(top.Buttons[released]);
+            if (released >= 0 && released == pressed && target.Buttons[released].Enabled) Press(target.Buttons[released]);
         }
-        input.Capture();
+        // A card alone keeps the keys and the pointer elsewhere for the game.
+        if (onCard) input.CapturePointer();
+        else input.Capture();
     }
 
     /// Presses a button as a click on it would; for scripted runs that know the panel.
@@ -92,15 +125,17 @@ public sealed class PlaceholderLayer : EngineSystem
     private static PanelLayout ComputeLayout(PlaceholderPanel panel, int screenWidth, int screenHeight)
     {
         var scale = MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
-        var width = 720f * scale;
-        var height = 420f * scale;
-        var rect = new PlaceholderRect((screenWidth - width) / 2, (screenHeight - height) / 2, width, height);
+        var width = (panel.Compact ? CardWidth : 720f) * scale;
+        var height = (panel.Compact ? CardHeight : 420f) * scale;
+        var rect = panel.Compact
+            ? new PlaceholderRect(CardMargin * scale, CardMargin * scale, width, height)
+            : new PlaceholderRect((screenWidth - width) / 2, (screenHeight - height) / 2, width, height);
 
         var count = panel.Buttons.Count;
         var buttons = new PlaceholderRect[count];
         if (count == 0) return new PanelLayout(rect, buttons);
-        var gap = 24f * scale;
-        var buttonHeight = 64f * scale;
+        var gap = (panel.Compact ? 14f : 24f) * scale;
+        var buttonHeight = (panel.Compact ? 46f : 64f) * scale;
         var buttonWidth = MathF.Min(260f * scale, (width - gap * (count + 1)) / count);
         var rowWidth = count * buttonWidth + (count - 1) * gap;
         var x = rect.X + (width - rowWidth) / 2;

@@ -18,7 +18,9 @@ public sealed class PlaceholderButton
 }
 
 /// A dialog that a desktop stand-in puts in front of the game (an advertisement, a consent form,
-/// a review prompt). While any panel is up it is drawn above everything and takes all input.
+/// a review prompt). A full panel dims the game and takes all input while it is on top; a compact
+/// one is a small card in the bottom-left corner that leaves the game in view and takes only the
+/// presses that land on it.
 public sealed class PlaceholderPanel
 {
     public PlaceholderPanel(string title, string body, Color accent)
@@ -31,6 +33,7 @@ public sealed class PlaceholderPanel
     public string Title { get; set; }
     public string Body { get; set; }
     public string Footer { get; set; } = "";
+    public bool Compact { get; init; }
     public Color Accent { get; }
     public List<PlaceholderButton> Buttons { get; } = new();
 

@@ -60,8 +60,9 @@ public sealed class StoreReviewClient
     public ReviewOperation LaunchReviewFlow(ReviewInfo? info) => _service.LaunchReviewFlow(info);
 }
 
-/// The desktop's review service: the launch shows a small "rate this game" placeholder and
-/// finishes when the player closes it, whatever they chose.
+/// The desktop's review service: the launch shows a small "rate this game" card in a corner, which
+/// leaves the game in view (a level's last kill plays on behind it), and finishes when the player
+/// answers it, whatever they chose.
 public sealed class DesktopReviewService : IReviewService
 {
     private readonly World _world;
@@ -84,7 +85,7 @@ public sealed class DesktopReviewService : IReviewService
             return operation;
         }
         var layer = _world.GetSystem<PlaceholderLayer>();
-        var panel = new PlaceholderPanel("Enjoying Nightscope?", "Rate this game\n\u2605 \u2605 \u2605 \u2605 \u2605", Color.FromHex(0x8e5bd9));
+        var panel = new PlaceholderPanel("Enjoying Nightscope?", "Rate this game\n\u2605 \u2605 \u2605 \u2605 \u2605", Color.FromHex(0x8e5bd9)) { Compact = true };
         void Done()
         {
             layer.Remove(panel);

@@ -43,8 +43,10 @@ public sealed class LevelHud
         var scope = Ui.Fill(gameplay, "ScopeOverlay");
         var scopeGroup = Ui.Group(scope, alpha: 0f);
         scopeGroup.blocksRaycasts = false;
-        rig.Weapon.m_scope = scope.GameObject.AddComponent<DynamicScopeSystem>(s => s.m_canvasGroup = scopeGroup);
-        // The mask follows the rifle's scope (its opacity); the aim-only node below follows the aim button.
+        var scopeSystem = scope.GameObject.AddComponent<DynamicScopeSystem>(s => s.m_canvasGroup = scopeGroup);
+        rig.Weapon.m_scope = scopeSystem;
+        // The mask fades with the rifle's scope; the scope view node and the zoom are switched with it, whatever
+        // raised or lowered it (the SCOPE button, the reload drop, the return after a shot).
         var mask = Ui.Image(scope, "Mask", new Vector2(720f, 720f), sprite: Sprite.Create(LevelArt.ScopeMask()));
         mask.raycastTarget = false;
         foreach (var (name, anchor) in new[] { ("LeftShade", Ui.Left), ("RightShade", Ui.Right) })
@@ -53,6 +55,7 @@ public sealed class LevelHud
             shade.raycastTarget = false;
         }
         var scopeView = Ui.Fill(scope, "ScopeView");
+        scopeView.GameObject.SetActive(false);
 
         var crosshair = Ui.Image(gameplay, "Crosshair", new Vector2(56f, 56f), sprite: Sprite.Create(LevelArt.Crosshair()));
         crosshair.raycastTarget = false;
@@ -103,7 +106,10 @@ public sealed class LevelHud
         Ui.Label(zoom, "Caption", "ZOOM", 20, new Vector2(-150f, 0f), new Vector2(70f, 30f), color: Ui.Palette.TextDim, bold: true);
         var slider = Ui.Slider(zoom, "ZoomSlider", new Vector2(270f, 22f), new Vector2(35f, 0f));
         zoomControl.m_fovSlider = slider;
-        mobile.m_aimOnlyObjects = new[] { scopeView.GameObject, zoom.GameObject };
+        // Bound in the scene, so the slider zooms even when the scope came up by itself before any SCOPE press.
+        slider.onValueChanged.AddPersistentListener(zoomControl.OnFovSliderChanged);
+        rig.Weapon.m_fovSlider = slider;
+        scopeSystem.m_shownWith = new[] { scopeView.GameObject, zoom.GameObject };
 
         var look = rig.LookPivot.AddComponent<FreeForm>(f =>
         {

@@ -13,9 +13,9 @@ internal static class BulletWindowBuilder
 
     public static void Build(MenuWindows windows)
     {
-        var root = windows.Bullets.Transform;
+        var root = windows.BulletOverlay;
         var skins = MenuArt.BulletSkins();
-        var preview = MenuStage.BulletPreview(root, skins[0]);
+        var preview = MenuStage.BulletPreview(windows.Bullets.Transform, skins[0]);
 
         var page = Fill("Bullet Page", root);
         var pageGroup = page.AddComponent<CanvasGroup>();
@@ -38,7 +38,7 @@ internal static class BulletWindowBuilder
         Label("More", panel.Transform, Bottom, new Vector2(0f, 50f), new Vector2(900f, 60f), "Win levels to earn more", 44, MenuPalette.TextDim);
         panel.GameObject.SetActive(false);
 
-        root.GameObject.AddComponent<PlayerCustomizationManager>(m =>
+        windows.Bullets.GameObject.AddComponent<PlayerCustomizationManager>(m =>
         {
             m.sniperButton = rifles;
             m.sniperWindow = windows.Rifles;

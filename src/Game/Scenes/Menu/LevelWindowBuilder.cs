@@ -5,7 +5,8 @@ using static Nightscope.Game.Scenes.Menu.MenuKit;
 
 namespace Nightscope.Game.Scenes.Menu;
 
-/// The level window (numbered level buttons, locked beyond the completed count) and the mode window,
+/// The level window (numbered level buttons, locked beyond the completed count; nothing opens more, and the
+/// level scene itself moves through its levels one play at a time, so the hint says so) and the mode window,
 /// whose hunt button loads the level behind a progress overlay.
 internal static class LevelWindowBuilder
 {
@@ -20,7 +21,7 @@ internal static class LevelWindowBuilder
     private static void BuildLevels(Transform root)
     {
         var card = Card(root, "SELECT LEVEL", new Vector2(900f, 470f), -30f);
-        Label("Hint", card.Transform, Top, new Vector2(0f, -96f), new Vector2(800f, 30f), "Win a level to open the next one", 20, MenuPalette.TextDim);
+        Label("Hint", card.Transform, Top, new Vector2(0f, -96f), new Vector2(800f, 30f), "Tap 1 to hunt: each hunt, won or lost, moves on to the next level", 20, MenuPalette.TextDim);
 
         var buttons = new Button[LevelCount];
         var images = new Image[LevelCount];

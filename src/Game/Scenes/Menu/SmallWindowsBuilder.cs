@@ -34,6 +34,9 @@ internal static class SmallWindowsBuilder
         low.onClick.AddPersistentListener(window.Low);
         medium.onClick.AddPersistentListener(window.Medium);
         high.onClick.AddPersistentListener(window.High);
+        MarkQuality(low, SettingsUI.LowLevel);
+        MarkQuality(medium, SettingsUI.MediumLevel);
+        MarkQuality(high, SettingsUI.HighLevel);
 
         var save = Button("Save Button", card.Transform, Bottom, new Vector2(0f, 34f), new Vector2(260f, 68f), "DONE", Style.Accent, 28);
 
@@ -42,6 +45,19 @@ internal static class SmallWindowsBuilder
         window.MusicSlider = music;
         window.SoundSlider = sound;
     }
+
+    /// The button of the engine's current quality level shows in the accent colour.
+    private static void MarkQuality(Button button, int level) =>
+        button.GameObject.AddComponent<QualityLevelMark>(m =>
+        {
+            m.level = level;
+            m.fill = button.targetGraphic;
+            m.caption = button.GetComponentInChildren<Text>();
+            m.markedFill = Fill(Style.Accent);
+            m.plainFill = Fill(Style.Plain);
+            m.markedText = MenuPalette.TextOnAccent;
+            m.plainText = MenuPalette.Text;
+        });
 
     private static void Exit(ExitUI window)
     {

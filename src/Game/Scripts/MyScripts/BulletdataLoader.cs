@@ -13,10 +13,11 @@ public sealed class BulletdataLoader : Component
 
     public void LoadCustomizationData()
     {
+        // A purchase the last run paid for but did not write is finished before the file is read.
+        SkinPurchase.FinishPending(MainPlayertextureReferences.Length);
         // Any unreadable or unexpected file leaves the bullet as it is, without a word.
-        if (!CustomizationFile.Exists) return;
-        var states = CustomizationFile.Read()?.TextureStates;
-        if (states is null || states.Count == 0 || states.Count != MainPlayertextureReferences.Length) return;
+        var states = CustomizationFile.ReadStates(MainPlayertextureReferences.Length);
+        if (states is null || states.Count == 0) return;
         var equipped = CustomizationFile.FirstEquipped(states);
         if (equipped < 0 || !MainPlayer.IsLive()) return;
         var texture = MainPlayertextureReferences[equipped];

@@ -1,4 +1,5 @@
 using Nightscope.Engine;
+using Nightscope.Engine.Storage;
 
 namespace Nightscope.Game;
 
@@ -6,41 +7,59 @@ namespace Nightscope.Game;
 public static class CustomizationFile
 {
     public const string FileName = "MainPlayerCustomization.json";
-    public const string InvalidCopyName = "MainPlayerCustomization.invalid.json";
+
+    public enum LoadOutcome
+    {
+        /// No file: the defaults stand, silently.
+        Missing,
+
+        /// The file reads as states for this many skins.
+        Loaded,
+
+        /// Something is there that does not read as them; what it held is kept aside (logged).
+        Invalid,
+    }
 
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
+    /// Whether anything is at the file's path.
     public static bool Exists => DataFiles.Exists(FileName);
 
     /// The record on disk, or null when there is no file or it does not read as the record.
     public static TextureStateList? Read()
     {
-        var text = DataFiles.ReadAllText(FileName);
-        return JsonData.TryParse<TextureStateList>(text, out var record) ? record : null;
+        var read = DataFiles.Read(FileName);
+        return read.Outcome == StoredReadOutcome.Read && JsonData.TryParseUtf8<TextureStateList>(read.Bytes, out var record) ? record : null;
     }
 
     /// The states on disk when they are usable for this many skins; null otherwise.
-    public static List<TextureState>? ReadStates(int skinCount)
+    public static List<TextureState>? ReadStates(int skinCount) => Usable(Read(), skinCount);
+
+    /// Reads the states for this many skins before a write may follow: a file that is there but
+    /// does not read as them has its bytes copied aside first (refused paths are moved aside by
+    /// the storage), so the next write loses nothing.
+    public static LoadOutcome Load(int skinCount, out List<TextureState>? states)
     {
-        var states = Read()?.TextureStates;
-        if (states is null || states.Count != skinCount) return null;
-        foreach (var state in states)
-            if (state is null) return null;
-        return states;
+        states = null;
+        var read = DataFiles.Read(FileName);
+        switch (read.Outcome)
+        {
+            case StoredReadOutcome.Missing:
+                return LoadOutcome.Missing;
+            case StoredReadOutcome.Refused:
+                return LoadOutcome.Invalid;
+        }
+        states = Usable(JsonData.TryParseUtf8<TextureStateList>(read.Bytes, out var record) ? record : null, skinCount);
+        if (states is not null) return LoadOutcome.Loaded;
+        if (DataFiles.KeepCopy(FileName, read.Bytes) is { } copy) Log.Warning($"The unreadable skin file was kept as {copy}.");
+        return LoadOutcome.Invalid;
     }
 
     /// Replaces the file with these states, compact JSON; false (logged by the store) when it could not be written.
-    public static bool Write(List<TextureState> states) =>
-        DataFiles.WriteAllText(FileName, JsonData.ToJson(new TextureStateList { TextureStates = states }));
+    public static bool Write(List<TextureState> states) => DataFiles.WriteAllText(FileName, ToJson(states));
 
-    /// Keeps the text of a file that did not read beside it, since the next save replaces the file.
-    public static void KeepInvalidCopy()
-    {
-        var text = DataFiles.ReadAllText(FileName);
-        if (string.IsNullOrEmpty(text)) return;
-        if (DataFiles.WriteAllText(InvalidCopyName, text))
-            Log.Warning($"The unreadable skin file was kept as {InvalidCopyName}.");
-    }
+    /// Write that reports a failure to the caller instead of the log.
+    public static bool TryWrite(List<TextureState> states, out string? error) => DataFiles.TryWriteAllText(FileName, ToJson(states), out error);
 
     /// Position of the first equipped entry, or -1.
     public static int FirstEquipped(List<TextureState> states)
@@ -56,6 +75,21 @@ public static class CustomizationFile
         var states = new List<TextureState>(skinCount);
         for (var i = 0; i < skinCount; i++)
             states.Add(new TextureState { Index = i, IsEquipped = i == 0, IsUnlocked = i == 0 });
+        return states;
+    }
+
+    /// A copy whose entries can change without touching the originals.
+    public static List<TextureState> Copy(List<TextureState> states) =>
+        states.ConvertAll(s => new TextureState { Index = s.Index, IsEquipped = s.IsEquipped, IsUnlocked = s.IsUnlocked });
+
+    private static string ToJson(List<TextureState> states) => JsonData.ToJson(new TextureStateList { TextureStates = states });
+
+    private static List<TextureState>? Usable(TextureStateList? record, int skinCount)
+    {
+        var states = record?.TextureStates;
+        if (states is null || states.Count != skinCount) return null;
+        foreach (var state in states)
+            if (state is null) return null;
         return states;
     }
 }

@@ -39,20 +39,18 @@ public sealed class PlayerCustomizationManager : Component
     private void LoadPlayerProfile()
     {
         Log.Info("Loading player profile from path: " + CustomizationFile.FilePath);
-        if (!CustomizationFile.Exists)
+        SkinPurchase.FinishPending(textureReferences.Length);
+        switch (CustomizationFile.Load(textureReferences.Length, out var loaded))
         {
-            ResetTextureStates();
-            return;
+            case CustomizationFile.LoadOutcome.Missing:
+                ResetTextureStates();
+                return;
+            case CustomizationFile.LoadOutcome.Invalid:
+                Log.Error("Loaded texture states are invalid. Resetting states.");
+                ResetTextureStates();
+                return;
         }
-        var loaded = CustomizationFile.ReadStates(textureReferences.Length);
-        if (loaded is null)
-        {
-            Log.Error("Loaded texture states are invalid. Resetting states.");
-            CustomizationFile.KeepInvalidCopy();
-            ResetTextureStates();
-            return;
-        }
-        textureStates = loaded;
+        textureStates = loaded!;
         SetEquippedTexture();
     }
 
@@ -155,12 +153,26 @@ public sealed class PlayerCustomizationManager : Component
             Log.Error(string.Format("Button index {0} is out of range for textureStates.", tile.currentindex));
             return;
         }
-        PlayerProfile.Money -= tile.Price;
+        // Coins and skin file change together or not at all; on a failure the tile stays as it was.
+        if (!SkinPurchase.TryMake(tile.currentindex, tile.Price, StatesAfterPurchase(tile.currentindex), out var error))
+        {
+            Log.Error($"Buying skin {tile.currentindex} failed: {error}. No coins were taken.");
+            return;
+        }
         textureStates[tile.currentindex].IsUnlocked = true;
         tile.SetState(CustomizationButton.UIState.Unlocked);
         EquipTexture(tile);
-        SavePlayerProfile();
         Show(buyButton, false);
+    }
+
+    /// What the states become once this skin is bought: owned, and the one equipped among the tiles' skins.
+    private List<TextureState> StatesAfterPurchase(int skin)
+    {
+        var after = CustomizationFile.Copy(textureStates);
+        after[skin].IsUnlocked = true;
+        foreach (var tile in customizationButtons)
+            if (tile.currentindex >= 0 && tile.currentindex < after.Count) after[tile.currentindex].IsEquipped = tile.currentindex == skin;
+        return after;
     }
 
     private void OnEquipButtonClick(CustomizationButton tile)
@@ -197,6 +209,20 @@ public sealed class PlayerCustomizationManager : Component
         if (NoEnoughCoinsPanel.IsLive()) NoEnoughCoinsPanel!.Transform.TweenScale(Vector3.Zero, 0.5f).SetEase(Ease.InOutElastic);
         yield return new WaitForSeconds(0.5f);
         if (NoEnoughCoinsPanel.IsLive()) NoEnoughCoinsPanel!.SetActive(false);
+        if (MaincanvasGroup.IsLive()) MaincanvasGroup!.interactable = true;
+    }
+
+    // Leaving the page stops the panel's routine with it; put the page back as the routine's end would,
+    // or it comes back with the panel stuck and every control dead.
+    protected override void OnDisable()
+    {
+        if (NoEnoughCoinsPanel.IsLive())
+        {
+            var panel = NoEnoughCoinsPanel!;
+            Tweens.Kill(panel);
+            panel.Transform.LocalScale = Vector3.Zero;
+            panel.SetActive(false);
+        }
         if (MaincanvasGroup.IsLive()) MaincanvasGroup!.interactable = true;
     }
 

@@ -24,6 +24,9 @@ public sealed class ZombieCounter : Component
     private bool IscanvasShowed;
     private int m_shownCount = -1;
 
+    // The count is right from the level's first drawn frame, not only after its first Update.
+    protected override void Start() => UpdateRemainingAnimatorsText();
+
     protected override void Update()
     {
         UpdateRemainingAnimatorsText();

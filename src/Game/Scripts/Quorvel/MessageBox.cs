@@ -6,7 +6,8 @@ namespace Quorvel;
 
 /// A modal question box placed in a scene: heading, message, an apply button and a cancel button.
 /// Apply (button or "Submit") runs ApplyAction at once; the cancel button runs CancelAction 0.3 s later,
-/// "Cancel" at once. The first answer destroys the box; any later answer is ignored.
+/// "Cancel" at once. An answer destroys the box at the end of its frame, so answers that arrive in that
+/// frame all run, apply before cancel; each action runs at most once.
 /// Nothing creates or fills a box: Show does nothing.
 public class MessageBox : Component
 {
@@ -20,7 +21,9 @@ public class MessageBox : Component
     public Action? ApplyAction;
     public Action? CancelAction;
 
-    private bool answered;
+    // A button click and its key in one frame must not run the same action twice.
+    private bool applied;
+    private bool cancelled;
 
     public static void Show(string message, string heading, Action applyAction, Action cancelAction, string cancelButtonText) { }
 
@@ -45,16 +48,16 @@ public class MessageBox : Component
 
     public void OnApply()
     {
-        if (answered) return;
-        answered = true;
+        if (applied) return;
+        applied = true;
         ApplyAction.SafeInvoke();
         Destroy(GameObject);
     }
 
     public void OnCancel()
     {
-        if (answered) return;
-        answered = true;
+        if (cancelled) return;
+        cancelled = true;
         CancelAction.SafeInvoke();
         Destroy(GameObject);
     }

@@ -1,0 +1,124 @@
+using System.Runtime.InteropServices;
+
+namespace Nightscope.Engine.Storage;
+
+/// What a path names, found without opening it (opening a FIFO blocks, reading a device never ends).
+public enum PathKind
+{
+    Missing,
+    RegularFile,
+    Directory,
+    SymbolicLink,
+    Fifo,
+    CharacterDevice,
+    BlockDevice,
+    Socket,
+    Unknown,
+}
+
+/// The two things .NET does not offer on Linux: a path's type without opening it, and flushing a
+/// folder after a rename. Elsewhere (or where libc cannot be bound) the managed answers stand in:
+/// the type from the file system entry, and no folder flush.
+internal static class NativeFiles
+{
+    private const string LibC = "libc.so.6";
+    private const int AtCurrentFolder = -100;
+    private const int AtNoFollow = 0x100;
+    private const uint WantTypeAndSize = 0x1 | 0x200;
+    private const int StatxSize = 256;
+    private const int ModeOffset = 28;
+    private const int SizeOffset = 40;
+    private const int OpenReadOnlyCloseOnExec = 0x80000;
+    private const int NoSuchEntry = 2;
+    private const int NotAFolder = 20;
+
+    private static volatile bool _native = OperatingSystem.IsLinux();
+
+    /// The kind of the path itself (a link counts as a link unless followed) and its size in bytes.
+    public static (PathKind Kind, long Size) Inspect(string path, bool followLinks)
+    {
+        if (_native)
+        {
+            try
+            {
+                var buffer = new byte[StatxSize];
+                if (statx(AtCurrentFolder, path, followLinks ? 0 : AtNoFollow, WantTypeAndSize, buffer) == 0)
+                    return (KindOfMode(BitConverter.ToUInt16(buffer, ModeOffset)), (long)BitConverter.ToUInt64(buffer, SizeOffset));
+                // Any other failure (no permission, a kernel or sandbox without the call) is left to the managed answer.
+                if (Marshal.GetLastPInvokeError() is NoSuchEntry or NotAFolder) return (PathKind.Missing, 0);
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                _native = false;
+            }
+        }
+        return InspectManaged(path, followLinks);
+    }
+
+    /// Makes a rename in this folder survive a power loss. Best effort: a folder that cannot be
+    /// opened or flushed changes nothing for the caller.
+    public static void FlushFolder(string folder)
+    {
+        if (!_native) return;
+        try
+        {
+            var fd = open(folder, OpenReadOnlyCloseOnExec);
+            if (fd < 0) return;
+            fsync(fd);
+            close(fd);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _native = false;
+        }
+    }
+
+    private static PathKind KindOfMode(ushort mode) => (mode & 0xF000) switch
+    {
+        0x8000 => PathKind.RegularFile,
+        0x4000 => PathKind.Directory,
+        0xA000 => PathKind.SymbolicLink,
+        0x1000 => PathKind.Fifo,
+        0x2000 => PathKind.CharacterDevice,
+        0x6000 => PathKind.BlockDevice,
+        0xC000 => PathKind.Socket,
+        _ => PathKind.Unknown,
+    };
+
+    private static (PathKind Kind, long Size) InspectManaged(string path, bool followLinks)
+    {
+        try
+        {
+            FileSystemInfo entry = Directory.Exists(path) ? new DirectoryInfo(path) : new FileInfo(path);
+            if (entry.LinkTarget is not null)
+            {
+                if (!followLinks) return (PathKind.SymbolicLink, 0);
+                var target = entry.ResolveLinkTarget(returnFinalTarget: true);
+                if (target is null || !target.Exists) return (PathKind.Missing, 0);
+                entry = target;
+            }
+            return entry switch
+            {
+                DirectoryInfo { Exists: true } => (PathKind.Directory, 0),
+                FileInfo { Exists: true } file => (PathKind.RegularFile, file.Length),
+                _ => (PathKind.Missing, 0),
+            };
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return (PathKind.Unknown, 0);
+        }
+    }
+
+    [DllImport(LibC, SetLastError = true)]
+    private static extern int statx(int folderFd, string path, int flags, uint mask, byte[] buffer);
+
+    [DllImport(LibC, SetLastError = true)]
+    private static extern int open(string path, int flags);
+
+    [DllImport(LibC, SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport(LibC)]
+    private static extern int close(int fd);
+}

@@ -1,0 +1,57 @@
+namespace Nightscope.Engine.Storage;
+
+/// Makes sure a folder exists and takes new files, before anything is read or written there.
+public static class WritableFolder
+{
+    private const string ProbeName = ".nightscope-write-check";
+
+    /// Creates the folder if needed and checks that a file can be made, renamed and removed in it, as the
+    /// stores' atomic writes do. Returns null when it can, otherwise the reason in one line naming the
+    /// folder by <paramref name="role"/> ("the data folder").
+    public static string? Prepare(string folder, string role)
+    {
+        if (string.IsNullOrWhiteSpace(folder)) return $"{role} has no name";
+        string full;
+        try
+        {
+            full = Path.GetFullPath(folder);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{role} '{FileProblem.Quote(folder)}' is not a usable name: {FileProblem.Describe(ex)}";
+        }
+        var shown = FileProblem.Quote(full);
+        if (File.Exists(full)) return $"{role} {shown} is a file, not a folder";
+
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"{role} {shown} cannot be created: {FileProblem.Describe(ex)}";
+        }
+
+        var probe = Path.Combine(full, ProbeName);
+        var moved = probe + ".moved";
+        try
+        {
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None)) { }
+            File.Move(probe, moved, overwrite: true);
+            File.Delete(moved);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(probe);
+            TryDelete(moved);
+            return $"{role} {shown} cannot be written to: {FileProblem.Describe(ex)}";
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+}

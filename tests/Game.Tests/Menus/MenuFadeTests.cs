@@ -1,0 +1,76 @@
+using System.Numerics;
+using Nightscope.Engine;
+using Nightscope.Engine.Headless;
+using Nightscope.Engine.UI;
+using Xunit;
+
+namespace Nightscope.Game.Tests.Menus;
+
+public class MenuFadeTests
+{
+    private static float Alpha(string window) => MenuGame.Find<CanvasGroup>(window).alpha;
+
+    /// The alpha of a window once a frame for this long.
+    private static List<float> Samples(MenuGame menu, string window, double seconds)
+    {
+        var samples = new List<float> { Alpha(window) };
+        for (var t = 0.0; t < seconds; t += HeadlessGame.DefaultFrame)
+        {
+            menu.Game.Step();
+            samples.Add(Alpha(window));
+        }
+        return samples;
+    }
+
+    private static MenuGame OnMain()
+    {
+        var menu = new MenuGame().OpenMenu();
+        if (MenuGame.IsShown("DailyReward")) menu.PressAndSettle("Close");
+        return menu;
+    }
+
+    [Theory]
+    [InlineData("Start Button", "Rifle Window")]
+    [InlineData("Settings Button", "Settings")]
+    [InlineData("Shop Button", "Shop")]
+    public void A_window_shown_for_the_first_time_rises_from_transparent_and_never_drops(string button, string window)
+    {
+        using var menu = OnMain();
+        menu.Press(button);
+
+        var alphas = Samples(menu, window, 0.9);
+
+        Assert.True(alphas[0] < 0.05f, $"starts at {alphas[0]}");
+        for (var i = 1; i < alphas.Count; i++) Assert.True(alphas[i] >= alphas[i - 1], $"drops from {alphas[i - 1]} to {alphas[i]} at frame {i}");
+        Assert.Equal(1f, alphas[^1]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_rifle_and_bullet_windows_fade_out_after_the_turntable_was_touched(bool bullets)
+    {
+        using var menu = OnMain();
+        menu.PressAndSettle("Start Button");
+        if (bullets) menu.PressAndSettle("Bullets Button");
+        var window = bullets ? "Bullet Window" : "Rifle Window";
+        // A drag on the preview fades its overlay; the back press and release start two more of those fades.
+        var at = new Vector2(640f, 360f);
+        menu.Game.World.Input.SetPointer(at, true);
+        menu.Game.Step();
+        menu.Game.World.Input.SetPointer(at + new Vector2(80f, 0f), true);
+        menu.Game.Step();
+        menu.Game.World.Input.SetPointer(at + new Vector2(80f, 0f), false);
+        menu.Game.Step();
+        menu.Press("Back Button");
+
+        var alphas = Samples(menu, window, 0.55);
+
+        Assert.InRange(alphas[alphas.Count / 2], 0.35f, 0.65f);
+        Assert.Equal(0f, alphas[^1]);
+        for (var i = 1; i < alphas.Count; i++) Assert.True(alphas[i] <= alphas[i - 1], $"rises from {alphas[i - 1]} to {alphas[i]} at frame {i}");
+        Assert.True(MenuGame.IsShown(window)); // the wait after the fade
+        menu.Game.Seconds(0.3);
+        Assert.False(MenuGame.IsShown(window));
+    }
+}
