@@ -43,6 +43,7 @@ internal sealed class LevelRun : IDisposable
         world.GetSystem<AudioSystem>().Output = new SilentAudioOutput();
         game.LoadScene(MobileDemoScene.Name);
         run._timers = world.FindComponents<Timmer>().ToArray();
+        if (run._timers.Length == 0) throw new InvalidOperationException("The level scene has no countdown to hold.");
         foreach (var timer in run._timers) timer.timeLeft = Countdown;
         // The spawner's last zombie comes 18 s in; from then on the level changes only by walking.
         game.Seconds(20);
