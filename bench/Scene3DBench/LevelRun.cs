@@ -12,11 +12,9 @@ using Nightscope.Game.Scenes;
 namespace Nightscope.Bench;
 
 /// The level scene headless, on one chosen level, settled (its spawner done) and with as many walkers as asked.
-/// The countdown is wound back before it runs out, so a long run never ends in the time-up.
+/// The countdown is wound back to its start before it runs out, so a long run never ends in the time-up.
 internal sealed class LevelRun : IDisposable
 {
-    // Within the countdown's table of labels, so winding it back makes nothing new either.
-    private const float Countdown = 99 * 60f;
 
     private readonly RenderFrame _frame = new();
     private Timmer[] _timers = Array.Empty<Timmer>();
@@ -44,7 +42,6 @@ internal sealed class LevelRun : IDisposable
         game.LoadScene(MobileDemoScene.Name);
         run._timers = world.FindComponents<Timmer>().ToArray();
         if (run._timers.Length == 0) throw new InvalidOperationException("The level scene has no countdown to hold.");
-        foreach (var timer in run._timers) timer.timeLeft = Countdown;
         // The spawner's last zombie comes 18 s in; from then on the level changes only by walking.
         game.Seconds(20);
         if (walkers is { } wanted) run.AddWalkers(wanted - run.Walkers);
@@ -66,7 +63,7 @@ internal sealed class LevelRun : IDisposable
     public void Frame()
     {
         foreach (var timer in _timers)
-            if (timer.timeLeft < 60f) timer.timeLeft = Countdown;
+            if (timer.timeLeft < 30f) timer.timeLeft = 120f;
         Game.Step();
         Game.World.Collect(_frame);
     }

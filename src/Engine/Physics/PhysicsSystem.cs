@@ -116,6 +116,7 @@ public sealed class PhysicsSystem : EngineSystem
         rigidbody.LastPosition = rigidbody.Transform.Position;
         rigidbody.LastRotation = rigidbody.Transform.Rotation;
         rigidbody.LastPushTime = World.Clock.GameTime;
+        rigidbody.PosePending = false;
         _bodies.Add(rigidbody);
         _structureDirty = true;
         _orderDirty = true;
