@@ -5,6 +5,8 @@ public sealed class GameObject : EngineObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+    private long _activeCheckedAt = -1;
 
     public GameObject(string name = "GameObject")
     {
@@ -29,14 +31,16 @@ public sealed class GameObject : EngineObject
     /// The object's own flag, whatever its parents say.
     public bool ActiveSelf => _activeSelf;
 
-    /// True when this object and every parent are active.
+    /// True when this object and every parent are active. Kept until an object's flag or parent changes.
     public bool ActiveInHierarchy
     {
         get
         {
-            for (var t = Transform; t is not null; t = t.Parent)
-                if (!t.GameObject._activeSelf) return false;
-            return true;
+            var version = World.HierarchyChanges;
+            if (_activeCheckedAt == version) return _activeInHierarchy;
+            _activeInHierarchy = _activeSelf && (Transform.Parent is not { } parent || parent.GameObject.ActiveInHierarchy);
+            _activeCheckedAt = version;
+            return _activeInHierarchy;
         }
     }
 
@@ -52,6 +56,7 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == active) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        World.HierarchyChanges++;
         OnHierarchyActivityMayHaveChanged(wasActive);
     }
 

@@ -53,6 +53,12 @@ public sealed class World
     public ServiceRegistry Services { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
+    /// Counts changes of any object's place, turn, scale or parent; equal counts mean nothing has moved.
+    public long TransformChanges { get; internal set; }
+
+    /// Counts changes of any object's own active flag or parent, which decide what is active in the hierarchy.
+    internal long HierarchyChanges { get; set; }
+
     public bool QuitRequested => App.QuitRequested;
 
     public ConstructionScope Construct() => Lifecycle.Construct();

@@ -25,6 +25,17 @@ internal sealed class ContactFilter : IBroadPhaseFilter
 
     public void Forget(RigidBody body) => _joined.RemoveWhere(pair => pair.Item1 == body || pair.Item2 == body);
 
+    /// Whether the collision tree keeps the pair as a candidate at all: shapes of one body never touch, nor do two
+    /// sides of which neither is dynamic. A body that turns dynamic must be re-entered in the tree to find its pairs.
+    public static bool MayPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        if (bodyA == bodyB) return false;
+        return bodyA.MotionType == MotionType.Dynamic || bodyB.MotionType == MotionType.Dynamic;
+    }
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;

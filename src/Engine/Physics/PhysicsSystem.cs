@@ -9,12 +9,15 @@ namespace Nightscope.Engine.Physics;
 
 /// Runs the Jitter physics world at a fixed step on game time and keeps it in step with the objects:
 /// kinematic bodies and fixed colliders follow their transforms, dynamic bodies move theirs.
+/// A moved kinematic body is placed straight into its body data and the collision tree is brought up to date
+/// once for all of them; the tree's roomy leaf boxes mean a walking limb is re-inserted only now and then.
 public sealed class PhysicsSystem : EngineSystem
 {
     private const float BaseLinearDamping = 0.0005f;
     private const float BaseAngularDamping = 0.003f;
 
     private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _fixedColliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Rigidbody> _dynamicByDepth = new();
     private readonly List<Joint> _joints = new();
@@ -28,6 +31,9 @@ public sealed class PhysicsSystem : EngineSystem
     private JWorld _world = null!;
     private bool _structureDirty;
     private bool _orderDirty;
+    private bool _treeStale;
+    private bool _posesPending;
+    private long _syncedChanges = -1;
     private double _accumulator;
     private float _fixedTimeStep = 1f / 60f;
     private float _dampingScale = 1f;
@@ -73,6 +79,7 @@ public sealed class PhysicsSystem : EngineSystem
         _world.SubstepCount = 2;
         _world.Gravity = new JVector(0, -9.81f, 0);
         _world.BroadPhaseFilter = _filter;
+        _world.DynamicTree.Filter = ContactFilter.MayPair;
     }
 
     public override void Shutdown() => _world.Dispose();
@@ -109,6 +116,7 @@ public sealed class PhysicsSystem : EngineSystem
         rigidbody.LastPosition = rigidbody.Transform.Position;
         rigidbody.LastRotation = rigidbody.Transform.Rotation;
         rigidbody.LastPushTime = World.Clock.GameTime;
+        rigidbody.PosePending = false;
         _bodies.Add(rigidbody);
         _structureDirty = true;
         _orderDirty = true;
@@ -153,26 +161,59 @@ public sealed class PhysicsSystem : EngineSystem
         _joints.Remove(joint);
     }
 
-    internal void OnMotionChanged(Rigidbody rigidbody) => _orderDirty = true;
+    internal void OnMotionChanged(Rigidbody rigidbody)
+    {
+        _orderDirty = true;
+        // Its candidate pairs were chosen for the old motion (a kinematic body pairs only with dynamic ones).
+        if (rigidbody.Body is { } body)
+            foreach (var shape in body.Shapes) _world.DynamicTree.Update(shape);
+    }
 
     /// Moves the body to where its object is now. A kinematic body also keeps an estimate of how fast it is
     /// being moved, so that it carries on with that speed when it turns dynamic (a walker falls forward).
     internal void PushPose(Rigidbody rigidbody)
     {
-        if (rigidbody.Body is not { } body) return;
         var position = rigidbody.Transform.Position;
         var rotation = rigidbody.Transform.Rotation;
-        var now = World.Clock.GameTime;
+        Track(rigidbody, position, rotation);
+        Place(rigidbody, position, rotation);
+    }
+
+    /// Notes where the object is and how fast code or an animator moves it.
+    private void Track(Rigidbody rigidbody, Vector3 position, Quaternion rotation)
+    {
+        if (rigidbody.Body is null) return;
         if (rigidbody.IsKinematic)
         {
+            var now = World.Clock.GameTime;
             var elapsed = now - rigidbody.LastPushTime;
             if (elapsed > 1e-6) rigidbody.DrivenVelocity = (position - rigidbody.LastPosition) / (float)elapsed;
             rigidbody.LastPushTime = now;
         }
-        body.Position = ToJitter(position);
-        body.Orientation = ToJitter(rotation);
         rigidbody.LastPosition = position;
         rigidbody.LastRotation = rotation;
+    }
+
+    /// Puts the body where its object is, in one collision-tree update at most.
+    private void Place(Rigidbody rigidbody, Vector3 position, Quaternion rotation)
+    {
+        rigidbody.PosePending = false;
+        if (rigidbody.Body is not { } body) return;
+        ref var data = ref body.Data;
+        data.Position = ToJitter(position);
+        if (!rigidbody.IsKinematic)
+        {
+            body.Orientation = ToJitter(rotation);
+            return;
+        }
+        // What the Orientation setter does for a kinematic body, less its own collision-tree update: an awake
+        // body's shapes are refreshed with all others in one pass, a sleeping one's at once.
+        data.Orientation = ToJitter(rotation);
+        body.ClearContactCache();
+        if (body.IsActive) _treeStale = true;
+        else foreach (var shape in body.Shapes) _world.DynamicTree.Update(shape);
+        // Awake, it can push dynamic bodies; with none in the world it may as well sleep.
+        if (_dynamicByDepth.Count > 0) body.SetActivationState(true);
     }
 
     public override void FixedUpdate()
@@ -198,7 +239,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void StepOnce(float step)
     {
-        SyncTransforms();
+        Sync(forQuery: false);
         UpdateDamping(step / _fixedTimeStep);
         _world.Step(step, false);
         StepCount++;
@@ -207,23 +248,60 @@ public sealed class PhysicsSystem : EngineSystem
     }
 
     /// Brings the physics world up to date with the objects: new shapes, kinematic and fixed poses, teleports.
-    public void SyncTransforms()
+    public void SyncTransforms() => Sync(forQuery: true);
+
+    /// Before a step, kinematic bodies are placed only while there is a dynamic body they could push: until then
+    /// nothing in the step reads them, and a ray cast places what is still pending first.
+    private void Sync(bool forQuery)
     {
         EnsureStructure();
+        if (_orderDirty) RebuildOrder();
+        var defer = !forQuery && _dynamicByDepth.Count == 0;
+        SyncPoses(defer);
+        if (!defer) _posesPending = false;
+        // A contact of this step needs the tree as it is now; with no dynamic body awake there is none, and the
+        // step's own tree update at its end catches up the awake bodies placed here.
+        if (_treeStale && (forQuery || AnyDynamicAwake()))
+        {
+            _treeStale = false;
+            _world.DynamicTree.Update(false, _fixedTimeStep);
+        }
+        _syncedChanges = World.TransformChanges;
+    }
+
+    private bool AnyDynamicAwake()
+    {
+        foreach (var rigidbody in _dynamicByDepth)
+            if (rigidbody.Body is { IsActive: true }) return true;
+        return false;
+    }
+
+    private void SyncPoses(bool defer)
+    {
         foreach (var rigidbody in _bodies)
         {
             var position = rigidbody.Transform.Position;
             var rotation = rigidbody.Transform.Rotation;
-            if (position == rigidbody.LastPosition && rotation == rigidbody.LastRotation) continue;
-            PushPose(rigidbody);
+            if (position == rigidbody.LastPosition && rotation == rigidbody.LastRotation)
+            {
+                if (rigidbody.PosePending && !defer) Place(rigidbody, position, rotation);
+                continue;
+            }
+            Track(rigidbody, position, rotation);
+            if (defer && rigidbody.IsKinematic)
+            {
+                rigidbody.PosePending = true;
+                _posesPending = true;
+            }
+            else Place(rigidbody, position, rotation);
         }
-        foreach (var collider in _colliders)
+        foreach (var collider in _fixedColliders)
         {
             if (collider.OwnBody is not { } body) continue;
             var position = collider.Transform.Position;
             var rotation = collider.Transform.Rotation;
             if (position == collider.LastPosition && rotation == collider.LastRotation) continue;
-            body.Position = ToJitter(position);
+            body.Data.Position = ToJitter(position);
             body.Orientation = ToJitter(rotation);
             collider.LastPosition = position;
             collider.LastRotation = rotation;
@@ -328,6 +406,7 @@ public sealed class PhysicsSystem : EngineSystem
             body.BeginCollide += _onBeginCollide;
             placed = Place(shape, collider.Center * collider.Transform.LossyScale, axis);
             collider.OwnBody = body;
+            _fixedColliders.Add(collider);
         }
         body.AddShape(placed, MassInertiaUpdateMode.Preserve);
         collider.Shape = placed;
@@ -351,6 +430,7 @@ public sealed class PhysicsSystem : EngineSystem
             own.BeginCollide -= _onBeginCollide;
             _world.Remove(own);
             collider.OwnBody = null;
+            _fixedColliders.Remove(collider);
         }
         else if (collider.AttachedRigidbody is { Body: { } body } owner)
         {
@@ -408,7 +488,8 @@ public sealed class PhysicsSystem : EngineSystem
     {
         hit = default;
         if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0) || !IsFinite(origin) || !IsFinite(direction)) return false;
-        SyncTransforms();
+        // A bullet's flight is hundreds of casts in one frame; nothing moves between them.
+        if (_structureDirty || _posesPending || World.TransformChanges != _syncedChanges) SyncTransforms();
         var unit = Vector3.Normalize(direction);
         _rayMask = layerMask;
         var limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;

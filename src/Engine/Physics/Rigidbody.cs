@@ -17,6 +17,9 @@ public sealed class Rigidbody : Component
     internal int Depth { get; set; }
     internal double LastPushTime { get; set; }
 
+    /// Moved since its body was last placed; the physics world still has it where it was.
+    internal bool PosePending { get; set; }
+
     /// How fast code or an animator has been moving this kinematic body lately.
     internal Vector3 DrivenVelocity { get; set; }
     internal System.Numerics.Vector3 LastPosition { get; set; }

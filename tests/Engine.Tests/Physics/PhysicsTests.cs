@@ -96,6 +96,75 @@ public sealed class PhysicsTests : IDisposable
         Assert.Equal(Vector3.Zero, resting.Velocity);
     }
 
+    // Kinematic bodies are placed in the physics world lazily while no dynamic body could feel them, and asleep
+    // they leave the collision tree as it was: neither may change what a ray meets or how a walker falls.
+    [Theory]
+    [InlineData(false, 0.5)]
+    [InlineData(false, 4.0)]
+    [InlineData(true, 0.5)]
+    [InlineData(true, 4.0)]
+    public void A_walked_kinematic_body_is_met_where_it_is_and_falls_on_at_its_speed(bool dynamicNearby, double seconds)
+    {
+        Ground();
+        if (dynamicNearby) Ball("resting", new Vector3(-20, 0.5f, 0));
+        var walker = Ball("walker", new Vector3(0, 1, 0), kinematic: true);
+        walker.UseGravity = false;
+        var frames = (int)(seconds * 60);
+        for (var i = 0; i < frames; i++)
+        {
+            walker.Transform.Position += new Vector3(0, 0, 1.5f / 60f);
+            _game.Step();
+        }
+
+        var z = 1.5f * frames / 60f;
+        Assert.True(Raycast(new Vector3(0, 10, z), -Vector3.UnitY, out var hit));
+        Assert.Equal("walker", hit.Transform.Name);
+        Assert.Equal(1.5f, hit.Point.Y, 2);
+        Assert.True(Raycast(new Vector3(0, 10, z - 1.2f), -Vector3.UnitY, out hit));
+        Assert.Equal("Ground", hit.Transform.Name);
+
+        walker.IsKinematic = false;
+        Assert.Equal(1.5f, walker.Velocity.Z, 1);
+    }
+
+    [Fact]
+    public void A_kinematic_body_walking_into_a_resting_dynamic_one_pushes_it()
+    {
+        Ground();
+        var resting = Ball("resting", new Vector3(0, 0.5f, 3));
+        _game.Seconds(4); // long enough to fall asleep
+        var walker = Ball("walker", new Vector3(0, 0.5f, 0), kinematic: true);
+        for (var i = 0; i < 120; i++)
+        {
+            walker.Transform.Position += new Vector3(0, 0, 2f / 60f);
+            _game.Step();
+        }
+        Assert.True(resting.Transform.Position.Z > 3.5f, $"the resting ball stayed at {resting.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kinematic_body_on_the_ground_does_not_sink_into_it_when_it_turns_dynamic(bool walking)
+    {
+        Ground();
+        Ball("other", new Vector3(-20, 0.5f, 0));
+        var body = Ball("limb", new Vector3(0, 0.5f, 0), kinematic: true);
+        for (var i = 0; i < 120; i++)
+        {
+            if (walking) body.Transform.Position += new Vector3(0, 0, 0.5f / 60f);
+            _game.Step();
+        }
+        body.IsKinematic = false;
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 60; i++)
+        {
+            _game.Step();
+            lowest = MathF.Min(lowest, body.Transform.Position.Y);
+        }
+        Assert.True(lowest > 0.47f, $"sank to {lowest}");
+    }
+
     [Fact]
     public void Changing_a_collider_size_changes_what_rays_meet()
     {

@@ -42,6 +42,19 @@ public sealed class CountdownTests
     }
 
     [Theory]
+    [InlineData(5999.5f, "99:59")]
+    [InlineData(6000.5f, "100:00")]
+    [InlineData(7265.5f, "121:05")]
+    [InlineData(0.5f, "00:00")]
+    public void Long_and_short_countdowns_read_the_same_as_ever(float start, string first)
+    {
+        using var level = NewGame(start);
+        level.Game.LoadScene("Countdown");
+        level.Game.Step(0.25);
+        Assert.Equal(first, Label.text);
+    }
+
+    [Theory]
     [InlineData(10.01f, false)]
     [InlineData(10.0f, true)]
     [InlineData(3f, true)]

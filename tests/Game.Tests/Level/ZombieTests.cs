@@ -29,6 +29,28 @@ public sealed class ZombieTests
     private static BulletHit HitOn(Transform t) => new(t, t.Position, -Vector3.UnitZ, 50f, Vector3.UnitZ * 800f);
 
     [Fact]
+    public void Zombies_share_their_meshes_and_keep_their_own_looks_and_materials()
+    {
+        using var game = Scene(() =>
+        {
+            for (var i = 0; i < 30; i++) ZombieFactory.Build($"Z{i}", i, bulletTimeTarget: false, speed: 0f);
+        });
+        var zombies = Enumerable.Range(0, 30).Select(i => GameObject.Find($"Z{i}")!).ToArray();
+        var renderers = zombies.SelectMany(z => z.GetComponentsInChildren<MeshRenderer>()).ToArray();
+        Assert.Equal(30 * 8, renderers.Length);
+        Assert.Equal(5, renderers.Select(r => r.Mesh).Distinct().Count());
+
+        // Looks still differ by their shirts, and a renderer's own material is its alone.
+        Assert.NotSame(Torso(zombies[0]).SharedMaterial, Torso(zombies[1]).SharedMaterial);
+        Assert.Same(Torso(zombies[0]).SharedMaterial, Torso(zombies[5]).SharedMaterial);
+        Torso(zombies[0]).Material.Color = Color.Red;
+        Assert.NotEqual(Color.Red, Torso(zombies[5]).Material.Color);
+        Assert.NotEqual(Color.Red, Torso(zombies[5]).SharedMaterial!.Color);
+
+        static MeshRenderer Torso(GameObject z) => z.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!;
+    }
+
+    [Fact]
     public void A_zombie_falls_once_and_only_for_its_own_bodies()
     {
         using var game = Scene(() =>

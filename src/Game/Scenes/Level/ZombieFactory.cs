@@ -40,18 +40,12 @@ public static class ZombieFactory
         var skin = s_skin ??= new Material("Zombie Skin") { Color = Color.White, MainTexture = SkinTexture() };
 
         var body = Part(root.Transform, "Body", new Vector3(0, 1.22f, 0), 30f,
-            Meshes.Combine("Torso",
-                (Meshes.Box(new Vector3(0.42f, 0.56f, 0.24f)), Matrix4x4.Identity, Color.White),
-                (Meshes.Box(new Vector3(0.16f, 0.1f, 0.16f)), Matrix4x4.CreateTranslation(0, 0.31f, 0), new Color(0.75f, 0.85f, 0.6f))),
-            shirt);
+            Shapes.Torso, shirt);
         body.GameObject.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.38f, 0.5f, 0.22f));
         body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f);
 
         var head = Part(body.Transform, "Head", new Vector3(0, 0.43f, 0.04f), 5f,
-            Meshes.Combine("Head",
-                (Meshes.Sphere(0.13f, 14, 10), Matrix4x4.CreateScale(0.95f, 1.08f, 1f), Color.White),
-                (Meshes.Box(new Vector3(0.1f, 0.03f, 0.02f)), Matrix4x4.CreateTranslation(0, -0.06f, 0.125f), new Color(0.15f, 0.04f, 0.04f))),
-            skin);
+            Shapes.Head, skin);
         head.GameObject.AddComponent<SphereCollider>(c => c.Radius = 0.12f);
         head.GameObject.AddComponent<headshotCounter>();
         head.GameObject.AddComponent<BallJoint>(j => { j.ConnectedBody = body; j.Anchor = new Vector3(0, -0.1f, 0); j.SwingLimitDegrees = 40f; });
@@ -59,7 +53,7 @@ public static class ZombieFactory
         {
             var eye = new GameObject("Eye").AddComponent<MeshRenderer>(r =>
             {
-                r.Mesh = Meshes.Sphere(0.027f, 8, 6);
+                r.Mesh = Shapes.Eye;
                 r.SharedMaterial = s_eyes ??= new Material("Zombie Eyes") { Color = new Color(1f, 0.85f, 0.3f), Unlit = true };
             });
             eye.Transform.SetParent(head.Transform, worldPositionStays: false);
@@ -69,11 +63,7 @@ public static class ZombieFactory
         foreach (var (limbName, side) in new[] { ("LeftArm", -1f), ("RightArm", 1f) })
         {
             var arm = Part(body.Transform, limbName, new Vector3(0.28f * side, 0.2f, 0), 5f,
-                Meshes.Combine("Arm",
-                    (Meshes.Capsule(0.065f, 0.36f, 10), Matrix4x4.CreateTranslation(0, -0.14f, 0), Color.White),
-                    (Meshes.Capsule(0.055f, 0.42f, 10), Matrix4x4.CreateTranslation(0, -0.46f, 0), new Color(0.62f, 0.72f, 0.5f)),
-                    (Meshes.Box(new Vector3(0.08f, 0.1f, 0.05f)), Matrix4x4.CreateTranslation(0, -0.7f, 0), new Color(0.6f, 0.7f, 0.48f))),
-                shirt);
+                Shapes.Arm, shirt);
             arm.GameObject.AddComponent<CapsuleCollider>(c => { c.Radius = 0.06f; c.Height = 0.7f; c.Center = new Vector3(0, -0.36f, 0); });
             arm.GameObject.AddComponent<BallJoint>(j => { j.ConnectedBody = body; j.SwingLimitDegrees = 100f; });
             arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.08f * side);
@@ -82,10 +72,7 @@ public static class ZombieFactory
         foreach (var (limbName, side) in new[] { ("LeftLeg", -1f), ("RightLeg", 1f) })
         {
             var leg = Part(root.Transform, limbName, new Vector3(0.11f * side, 0.92f, 0), 10f,
-                Meshes.Combine("Leg",
-                    (Meshes.Capsule(0.08f, 0.86f, 10), Matrix4x4.CreateTranslation(0, -0.45f, 0), Color.White),
-                    (Meshes.Box(new Vector3(0.12f, 0.07f, 0.24f)), Matrix4x4.CreateTranslation(0, -0.88f, 0.05f), new Color(0.22f, 0.18f, 0.14f))),
-                trousers);
+                Shapes.Leg, trousers);
             leg.GameObject.AddComponent<CapsuleCollider>(c => { c.Radius = 0.075f; c.Height = 0.8f; c.Center = new Vector3(0, -0.47f, 0); });
             leg.GameObject.AddComponent<BallJoint>(j => { j.ConnectedBody = body; j.SwingLimitDegrees = 70f; });
         }
@@ -111,6 +98,29 @@ public static class ZombieFactory
         root.AddComponent<DemoEnemy>(e => e.m_animator = animator);
         root.AddComponent<Example>(e => { e.zombie = root; e.spline = follower; });
         return root;
+    }
+
+    /// The body parts' meshes, the same for every zombie: looks differ only in their materials, so all share these.
+    private static class Shapes
+    {
+        public static readonly Mesh Torso = Meshes.Combine("Torso",
+            (Meshes.Box(new Vector3(0.42f, 0.56f, 0.24f)), Matrix4x4.Identity, Color.White),
+            (Meshes.Box(new Vector3(0.16f, 0.1f, 0.16f)), Matrix4x4.CreateTranslation(0, 0.31f, 0), new Color(0.75f, 0.85f, 0.6f)));
+
+        public static readonly Mesh Head = Meshes.Combine("Head",
+            (Meshes.Sphere(0.13f, 14, 10), Matrix4x4.CreateScale(0.95f, 1.08f, 1f), Color.White),
+            (Meshes.Box(new Vector3(0.1f, 0.03f, 0.02f)), Matrix4x4.CreateTranslation(0, -0.06f, 0.125f), new Color(0.15f, 0.04f, 0.04f)));
+
+        public static readonly Mesh Eye = Meshes.Sphere(0.027f, 8, 6);
+
+        public static readonly Mesh Arm = Meshes.Combine("Arm",
+            (Meshes.Capsule(0.065f, 0.36f, 10), Matrix4x4.CreateTranslation(0, -0.14f, 0), Color.White),
+            (Meshes.Capsule(0.055f, 0.42f, 10), Matrix4x4.CreateTranslation(0, -0.46f, 0), new Color(0.62f, 0.72f, 0.5f)),
+            (Meshes.Box(new Vector3(0.08f, 0.1f, 0.05f)), Matrix4x4.CreateTranslation(0, -0.7f, 0), new Color(0.6f, 0.7f, 0.48f)));
+
+        public static readonly Mesh Leg = Meshes.Combine("Leg",
+            (Meshes.Capsule(0.08f, 0.86f, 10), Matrix4x4.CreateTranslation(0, -0.45f, 0), Color.White),
+            (Meshes.Box(new Vector3(0.12f, 0.07f, 0.24f)), Matrix4x4.CreateTranslation(0, -0.88f, 0.05f), new Color(0.22f, 0.18f, 0.14f)));
     }
 
     private static Rigidbody Part(Transform parent, string name, Vector3 localPosition, float mass, Mesh mesh, Material material)

@@ -18,6 +18,9 @@ public sealed class SplashLoading : Component
 
     private static SplashLoading? instance;
 
+    // The same wait every second: the bar's steps make nothing new.
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
     private readonly string[] loadingMessages =
     [
         "Loading assets...",
@@ -53,7 +56,7 @@ public sealed class SplashLoading : Component
         while (elapsed < duration)
         {
             if (loadingText.IsLive()) loadingText!.text = GetRandomLoadingMessage();
-            yield return new WaitForSeconds(1f);
+            yield return OneSecond;
             elapsed += 1f;
             SetFill(elapsed / duration);
         }

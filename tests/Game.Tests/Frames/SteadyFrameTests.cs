@@ -1,0 +1,91 @@
+using Nightscope.Engine;
+using Nightscope.Engine.Audio;
+using Nightscope.Engine.Headless;
+using Nightscope.Engine.Rendering;
+using Nightscope.Engine.Services;
+using Nightscope.Game.Tests.Menus;
+using Xunit;
+
+namespace Nightscope.Game.Tests.Frames;
+
+/// Once a scene has settled, its frames (the world's step and the collection of what is drawn) make no garbage,
+/// also across the frames where a label turns to another of its known texts (the countdown, the splash messages).
+public sealed class SteadyFrameTests
+{
+    public static TheoryData<string> States => new()
+    {
+        "Startup, offline panel", "SplashScreen", "MainMenu", "MainMenu, rifle window",
+        "MobileDemo, first level", "MobileDemo, last level after its spawns, scope up",
+    };
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void A_settled_scene_allocates_nothing_per_frame(string state)
+    {
+        using var game = Open(state);
+        var scene = SceneManager.GetActiveScene().Name;
+        var frame = new RenderFrame();
+        for (var i = 0; i < 120; i++) StepAndCollect(game, frame);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++) StepAndCollect(game, frame);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(scene, SceneManager.GetActiveScene().Name);
+        Assert.Equal(0, allocated);
+    }
+
+    private static void StepAndCollect(HeadlessGame game, RenderFrame frame)
+    {
+        game.Step();
+        game.World.Collect(frame);
+    }
+
+    private static HeadlessGame Open(string state)
+    {
+        if (state.StartsWith("MainMenu", StringComparison.Ordinal))
+        {
+            var menu = new MenuGame();
+            Silence(menu.Game);
+            menu.OpenMenu();
+            if (MenuGame.IsShown("DailyReward")) menu.PressAndSettle("Close");
+            if (state.EndsWith("rifle window", StringComparison.Ordinal)) menu.PressAndSettle("Start Button");
+            return menu.Game;
+        }
+
+        ScriptedServices? services = null;
+        var game = new HeadlessGame(install: w =>
+        {
+            GameSetup.Install(w);
+            services = OutsideServices.InstallScripted(w);
+        });
+        Silence(game);
+        switch (state)
+        {
+            case "Startup, offline panel":
+                services!.Internet.Answer = InternetAvailabilityStatus.CannotReachWebsite;
+                game.LoadScene("Startup");
+                Assert.True(game.Until(() => GameObject.Find("ConnectivityPanel") is not null, 5));
+                break;
+            case "SplashScreen":
+                game.LoadScene("SplashScreen");
+                break;
+            case "MobileDemo, first level":
+                game.LoadScene("MobileDemo");
+                break;
+            case "MobileDemo, last level after its spawns, scope up":
+                Prefs.SetInt(RandomLevelEnabler.LastEnabledIndexKey, LevelLayoutsCount - 1);
+                game.LoadScene("MobileDemo");
+                game.Seconds(20);
+                EngineObject.FindObjectOfType<PlayerWeaponController>()!.AimInput(true);
+                break;
+            default: throw new ArgumentException(state);
+        }
+        return game;
+    }
+
+    private const int LevelLayoutsCount = Scenes.LevelLayouts.Count;
+
+    // The recording output keeps a list of every play; the sound device keeps nothing.
+    private static void Silence(HeadlessGame game) => game.World.GetSystem<AudioSystem>().Output = new SilentAudioOutput();
+}
