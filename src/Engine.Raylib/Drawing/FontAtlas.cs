@@ -32,7 +32,20 @@ internal sealed unsafe class FontAtlas
 
     /// Starts making the atlas of the font file; the task's result is null when the file is missing or unreadable.
     public static Task<FontAtlas?> LoadInBackground(string path, int[] codepoints) =>
-        Task.Factory.StartNew(() => Load(path, codepoints), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        Task.Factory.StartNew(() => TryLoad(path, codepoints), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    private static FontAtlas? TryLoad(string path, int[] codepoints)
+    {
+        try
+        {
+            return Load(path, codepoints);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Warning($"Font at {path} could not be read: {ex.Message}");
+            return null;
+        }
+    }
 
     private static FontAtlas? Load(string path, int[] codepoints)
     {

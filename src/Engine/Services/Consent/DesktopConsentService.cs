@@ -79,8 +79,16 @@ public sealed class DesktopConsentService : IConsentService
     /// for the record before the first real read at start-up (that first use is most of the service's start).
     public static void PrepareInBackground() => ThreadPool.UnsafeQueueUserWorkItem(static _ =>
     {
-        var json = JsonData.ToJson(new ConsentRecord { DeviceId = "0", Status = ConsentStatus.NotRequired });
-        _ = JsonData.TryParseUtf8<ConsentRecord>(System.Text.Encoding.UTF8.GetBytes(json), out ConsentRecord? _);
+        try
+        {
+            var json = JsonData.ToJson(new ConsentRecord { DeviceId = "0", Status = ConsentStatus.NotRequired });
+            _ = JsonData.TryParseUtf8<ConsentRecord>(System.Text.Encoding.UTF8.GetBytes(json), out ConsentRecord? _);
+        }
+        catch (Exception ex)
+        {
+            // Only a head start is lost; the real read works it out again.
+            Log.Warning($"Preparing the consent file's reader failed: {ex.Message}");
+        }
     }, null);
 
     private void Post(Action action) => _world.MainThread.Post(static s => ((Action)s!)(), action);
