@@ -40,6 +40,11 @@ public static class Program
             return 1;
         }
 
+        // The music and sounds are synthesized on worker threads while the window opens, and the consent
+        // file's reader is made ready before the world needs it.
+        DesktopConsentService.PrepareInBackground();
+        GameSounds.PrepareInBackground();
+
         var logPath = Path.Combine(dataFolder, "nightscope.log");
         StreamWriter logFile;
         try
@@ -61,15 +66,28 @@ public static class Program
 
     private static int Run(HostOptions options, string dataFolder, InputScript? script)
     {
+        // The world and the desktop's stand-ins for the outside services are made on a worker while the window
+        // opens; the game itself is installed and started on this thread once the window is up.
+        var making = Task.Run(() => MakeWorld(options, dataFolder));
+        World OpenWorld()
+        {
+            var world = making.GetAwaiter().GetResult();
+            GameSetup.Install(world, new DevelopmentSettings(options.GameSettings));
+            world.Scenes.LoadScene(options.Scene ?? GameScenes.First);
+            return world;
+        }
+
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        return new RaylibHost(OpenWorld, options, script).Run(assets);
+    }
+
+    private static World MakeWorld(HostOptions options, string dataFolder)
+    {
         var world = new World(new WorldOptions { DataDirectory = dataFolder, RandomSeed = options.Seed });
         world.Services.Set<IUrlOpener>(new DesktopUrlOpener());
         OutsideServices.InstallDesktop(world);
         if (options.Offline) InstallOffline(world);
-        GameSetup.Install(world, new DevelopmentSettings(options.GameSettings));
-        world.Scenes.LoadScene(options.Scene ?? GameScenes.First);
-
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        return new RaylibHost(world, options, script).Run(assets);
+        return world;
     }
 
     /// One line on standard error, and the exit code of a bad command line.

@@ -10,7 +10,7 @@ public sealed class DevelopmentSettings
     public static readonly DevelopmentSettings None = new(new Dictionary<string, string>());
 
     /// Every setting the game reads; a name not listed here is a typo and is refused on the command line.
-    public static readonly string[] Names = ["SplashMinSeconds", "SplashMaxSeconds"];
+    public static readonly string[] Names = ["SplashMinSeconds", "SplashMaxSeconds", Scenes.ExtraWalkers.SettingName];
 
     private readonly IReadOnlyDictionary<string, string> _values;
 

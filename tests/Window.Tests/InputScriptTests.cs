@@ -188,4 +188,17 @@ public sealed class InputScriptTests
         Assert.True(script.Finished);
         Assert.Equal("later", answered);
     }
+
+    [Fact]
+    public void The_benchmark_options_take_a_file_each()
+    {
+        var options = HostOptions.Parse(["--probe", "p.txt", "--record-draws", "d.bin"], out var error);
+        Assert.Null(error);
+        Assert.Equal((Path.GetFullPath("p.txt"), Path.GetFullPath("d.bin")), (options!.ProbePath, options.RecordDrawsPath));
+
+        Assert.Null(HostOptions.Parse(["--probe"], out error));
+        Assert.Contains("--probe needs a file name", error);
+        Assert.Null(HostOptions.Parse(["--record-draws"], out error));
+        Assert.Contains("--record-draws needs a file name", error);
+    }
 }

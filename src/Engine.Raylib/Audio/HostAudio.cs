@@ -14,18 +14,24 @@ internal sealed class HostAudio : IDisposable, IAudioOutput
     private readonly List<Channel> _streams = new();
     private bool _deviceOpen;
 
-    public void Install(World world)
+    /// Opens the sound device on a worker thread (it needs nothing of the window); true when it is ready.
+    public static Task<bool> OpenDeviceInBackground() => Task.Run(static bool () =>
     {
-        var system = world.GetSystem<AudioSystem>();
         try
         {
             R.InitAudioDevice();
-            _deviceOpen = R.IsAudioDeviceReady();
+            return (bool)R.IsAudioDeviceReady();
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            _deviceOpen = false;
+            return false;
         }
+    });
+
+    public void Install(World world, Task<bool>? opening = null)
+    {
+        var system = world.GetSystem<AudioSystem>();
+        _deviceOpen = (opening ?? OpenDeviceInBackground()).GetAwaiter().GetResult();
         if (!_deviceOpen)
         {
             Log.Warning("No sound device could be opened; the game runs without sound.");

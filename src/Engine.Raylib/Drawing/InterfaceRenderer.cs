@@ -13,7 +13,6 @@ namespace Nightscope.Engine.Raylib.Drawing;
 /// Items come in window pixels with the origin at the bottom-left; raylib wants the top-left.
 internal sealed class InterfaceRenderer : IDisposable
 {
-    private const int FontAtlasSize = 48;
     private const float RadialStepDegrees = 3f;
 
     private readonly TextureCache _textures;
@@ -25,12 +24,24 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly Stack<RRectangle> _clips = new();
     private readonly Vector2[] _fan = new Vector2[2 + (int)(360f / RadialStepDegrees) + 2];
 
-    public InterfaceRenderer(TextureCache textures, string fontFolder)
+    /// Fonts whose atlases are being made on worker threads; <see cref="StartLoadingFonts"/> begins them.
+    public sealed record FontLoads(string RegularPath, Task<FontAtlas?> Regular, string BoldPath, Task<FontAtlas?> Bold);
+
+    public InterfaceRenderer(TextureCache textures, FontLoads fonts)
     {
         _textures = textures;
-        _regular = LoadFont(Path.Combine(fontFolder, "DejaVuSans.ttf"), out _ownsRegular);
-        _bold = LoadFont(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), out _ownsBold);
+        _regular = FinishFont(fonts.RegularPath, fonts.Regular, out _ownsRegular);
+        _bold = FinishFont(fonts.BoldPath, fonts.Bold, out _ownsBold);
         if (!_ownsBold && _ownsRegular) _bold = _regular;
+    }
+
+    /// Rasterizes the game's two fonts on worker threads; call it before the window opens.
+    public static FontLoads StartLoadingFonts(string fontFolder)
+    {
+        var codepoints = Codepoints();
+        var regular = Path.Combine(fontFolder, "DejaVuSans.ttf");
+        var bold = Path.Combine(fontFolder, "DejaVuSans-Bold.ttf");
+        return new FontLoads(regular, FontAtlas.LoadInBackground(regular, codepoints), bold, FontAtlas.LoadInBackground(bold, codepoints));
     }
 
     public void Draw(InterfaceFrame frame, int width, int height)
@@ -54,6 +65,9 @@ internal sealed class InterfaceRenderer : IDisposable
             R.EndScissorMode();
         }
     }
+
+    /// Once a frame, after both layers were drawn: lets layouts no longer drawn be reused.
+    public void EndFrame() => _layouts.EndFrame();
 
     private static RRectangle ToWindow(in InterfaceItem item, int height) =>
         new(item.X, height - (item.Y + item.Height), item.Width, item.Height);
@@ -189,7 +203,7 @@ internal sealed class InterfaceRenderer : IDisposable
         var spacing = size / 48f;
         var layout = _layouts.Get(font, item.Text, size, spacing, item.Wrap ? item.Width : float.PositiveInfinity, item.Bold);
         var lineHeight = size * 1.2f * (item.LineSpacing <= 0 ? 1f : item.LineSpacing);
-        var total = lineHeight * layout.Lines.Length;
+        var total = lineHeight * layout.LineCount;
         var box = ToWindow(item, height);
 
         var column = (int)item.Align % 3;
@@ -200,9 +214,9 @@ internal sealed class InterfaceRenderer : IDisposable
             1 => box.Y + (box.Height - total) / 2f,
             _ => box.Y + box.Height - total,
         };
-        for (var i = 0; i < layout.Lines.Length; i++)
+        for (var i = 0; i < layout.LineCount; i++)
         {
-            var w = layout.Widths[i];
+            var w = layout.Width(i);
             var x = column switch
             {
                 0 => box.X,
@@ -210,14 +224,14 @@ internal sealed class InterfaceRenderer : IDisposable
                 _ => box.X + box.Width - w,
             };
             var y = top + i * lineHeight + (lineHeight - size) / 2f;
-            DrawLine(font, layout.Utf8[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, tint);
+            DrawLine(font, layout, i, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, tint);
         }
     }
 
     // The bytes are made once per laid-out line, so steady frames hand raylib the same buffers.
-    private static unsafe void DrawLine(Font font, byte[] utf8, Vector2 position, float size, float spacing, RColor tint)
+    private static unsafe void DrawLine(Font font, TextLayoutCache.Layout layout, int line, Vector2 position, float size, float spacing, RColor tint)
     {
-        fixed (byte* text = utf8) R.DrawTextEx(font, (sbyte*)text, position, size, spacing, tint);
+        fixed (byte* text = layout.Utf8) R.DrawTextEx(font, (sbyte*)layout.Line(text, line), position, size, spacing, tint);
     }
 
     private void PushClip(in InterfaceItem item, int height)
@@ -248,7 +262,7 @@ internal sealed class InterfaceRenderer : IDisposable
         return new RRectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
-    private static Font LoadFont(string path, out bool owned)
+    private static Font FinishFont(string path, Task<FontAtlas?> load, out bool owned)
     {
         owned = false;
         if (!File.Exists(path))
@@ -256,15 +270,14 @@ internal sealed class InterfaceRenderer : IDisposable
             Log.Warning($"Font not found at {path}; using the built-in font.");
             return R.GetFontDefault();
         }
-        var codepoints = Codepoints();
-        var font = R.LoadFontEx(path, FontAtlasSize, codepoints, codepoints.Length);
-        if (!R.IsFontValid(font))
+        var atlas = load.GetAwaiter().GetResult();
+        var font = atlas?.Upload() ?? default;
+        if (atlas is null || !R.IsFontValid(font))
         {
+            if (atlas is not null) R.UnloadFont(font);
             Log.Warning($"Font at {path} could not be loaded; using the built-in font.");
             return R.GetFontDefault();
         }
-        R.GenTextureMipmaps(ref font.Texture);
-        R.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         owned = true;
         return font;
     }
@@ -289,67 +302,173 @@ internal sealed class InterfaceRenderer : IDisposable
 }
 
 /// Lines of a text broken to a width, with their measured widths; kept so steady frames measure nothing.
-internal sealed class TextLayoutCache
+/// Layouts not drawn for a while go back to a pool and their buffers are reused for the next new text, so a
+/// text that changes (a countdown, a counter) costs a layout but no allocation once the pool has warmed up.
+internal sealed unsafe class TextLayoutCache
 {
+    /// A layout not drawn for this many frames may be reused for another text.
+    private const int UnusedFramesBeforeReuse = 120;
     private const int Limit = 2048;
 
     public sealed class Layout
     {
-        public required string[] Lines { get; init; }
-        public required float[] Widths { get; init; }
-        /// Each line as null-terminated UTF-8, as raylib takes it.
-        public required byte[][] Utf8 { get; init; }
+        internal byte[] Utf8 = new byte[64];
+        internal int[] Starts = new int[4];
+        internal float[] Widths = new float[4];
+        internal Key Key;
+        internal int LastUsed;
+
+        public int LineCount { get; internal set; }
+
+        public float Width(int line) => Widths[line];
+
+        /// The line as null-terminated UTF-8, as raylib takes it; valid until the layout is next rebuilt.
+        public byte* Line(byte* utf8, int line) => utf8 + Starts[line];
+
+        public ReadOnlySpan<byte> LineBytes(int line)
+        {
+            var start = Starts[line];
+            var end = Array.IndexOf(Utf8, (byte)0, start);
+            return Utf8.AsSpan(start, end - start);
+        }
     }
 
-    private readonly record struct Key(string Text, float Size, float Width, bool Bold);
+    internal readonly record struct Key(string Text, float Size, float Width, bool Bold);
 
     private readonly Dictionary<Key, Layout> _cache = new();
+    private readonly Stack<Layout> _free = new();
+    private readonly List<Key> _stale = new();
+    private byte[] _text = new byte[256];
+    private int _frame;
+
+    public int Count => _cache.Count;
 
     public Layout Get(Font font, string text, float size, float spacing, float width, bool bold)
     {
         var key = new Key(text, MathF.Round(size, 2), float.IsInfinity(width) ? -1f : MathF.Round(width, 1), bold);
-        if (_cache.TryGetValue(key, out var layout)) return layout;
-        if (_cache.Count >= Limit) _cache.Clear();
-        layout = Build(font, text, size, spacing, width);
+        if (_cache.TryGetValue(key, out var layout))
+        {
+            layout.LastUsed = _frame;
+            return layout;
+        }
+        if (_cache.Count >= Limit) Release(olderThan: _frame);
+        layout = _free.Count > 0 ? _free.Pop() : new Layout();
+        layout.Key = key;
+        layout.LastUsed = _frame;
+        Build(layout, font, text, size, spacing, width);
         _cache[key] = layout;
         return layout;
     }
 
-    private static Layout Build(Font font, string text, float size, float spacing, float width)
+    /// Called once a frame; now and then hands layouts that went unused back to the pool.
+    public void EndFrame()
     {
-        var lines = new List<string>();
-        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
-        {
-            if (float.IsInfinity(width) || Measure(font, paragraph, size, spacing) <= width)
-            {
-                lines.Add(paragraph);
-                continue;
-            }
-            var current = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Measure(font, candidate, size, spacing) > width)
-                {
-                    lines.Add(current);
-                    current = word;
-                }
-                else current = candidate;
-            }
-            lines.Add(current);
-        }
-        var widths = new float[lines.Count];
-        for (var i = 0; i < lines.Count; i++) widths[i] = Measure(font, lines[i], size, spacing);
-        var utf8 = new byte[lines.Count][];
-        for (var i = 0; i < lines.Count; i++)
-        {
-            var bytes = System.Text.Encoding.UTF8.GetBytes(lines[i]);
-            Array.Resize(ref bytes, bytes.Length + 1);
-            utf8[i] = bytes;
-        }
-        return new Layout { Lines = lines.ToArray(), Widths = widths, Utf8 = utf8 };
+        _frame++;
+        if (_frame % 60 == 0) Release(olderThan: _frame - UnusedFramesBeforeReuse);
     }
 
-    private static float Measure(Font font, string s, float size, float spacing) =>
-        s.Length == 0 ? 0f : R.MeasureTextEx(font, s, size, spacing).X;
+    private void Release(int olderThan)
+    {
+        _stale.Clear();
+        foreach (var (key, layout) in _cache)
+            if (layout.LastUsed < olderThan) _stale.Add(key);
+        foreach (var key in _stale)
+        {
+            _cache.Remove(key, out var layout);
+            layout!.Key = default;
+            _free.Push(layout);
+        }
+        _stale.Clear();
+    }
+
+    /// Breaks the text into lines: at each '\n' (a '\r' before it is dropped) and, when a line is wider than the
+    /// width, at the last space that keeps it within; a single word wider than the width keeps a line of its own.
+    private void Build(Layout layout, Font font, string text, float size, float spacing, float width)
+    {
+        var length = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_text.Length < length) _text = new byte[Math.Max(length, _text.Length * 2)];
+        var count = System.Text.Encoding.UTF8.GetBytes(text, _text);
+        layout.LineCount = 0;
+        var used = 0;
+        fixed (byte* bytes = _text)
+        {
+            var paragraph = 0;
+            while (paragraph <= count)
+            {
+                var end = Array.IndexOf(_text, (byte)'\n', paragraph, count - paragraph);
+                if (end < 0) end = count;
+                var last = end > paragraph && _text[end - 1] == (byte)'\r' ? end - 1 : end;
+                AddParagraph(layout, ref used, bytes, paragraph, last, font, size, spacing, width);
+                paragraph = end + 1;
+            }
+        }
+    }
+
+    private void AddParagraph(Layout layout, ref int used, byte* bytes, int start, int end, Font font, float size, float spacing, float width)
+    {
+        var whole = Measure(bytes, start, end, font, size, spacing);
+        if (float.IsInfinity(width) || whole <= width)
+        {
+            AddLine(layout, ref used, start, end, whole);
+            return;
+        }
+        // The current line runs from lineStart to lineEnd; empty until a word has been taken.
+        int lineStart = start, lineEnd = start;
+        var lineWidth = 0f;
+        var empty = true;
+        var wordStart = start;
+        while (true)
+        {
+            var space = wordStart < end ? Array.IndexOf(_text, (byte)' ', wordStart, end - wordStart) : -1;
+            var wordEnd = space < 0 ? end : space;
+            var candidateStart = empty ? wordStart : lineStart;
+            var candidate = Measure(bytes, candidateStart, wordEnd, font, size, spacing);
+            if (!empty && candidate > width)
+            {
+                AddLine(layout, ref used, lineStart, lineEnd, lineWidth);
+                lineStart = wordStart;
+                lineEnd = wordEnd;
+                lineWidth = Measure(bytes, wordStart, wordEnd, font, size, spacing);
+            }
+            else
+            {
+                lineStart = candidateStart;
+                lineEnd = wordEnd;
+                lineWidth = candidate;
+            }
+            empty = lineEnd == lineStart;
+            if (space < 0) break;
+            wordStart = space + 1;
+        }
+        AddLine(layout, ref used, lineStart, lineEnd, lineWidth);
+    }
+
+    private void AddLine(Layout layout, ref int used, int start, int end, float width)
+    {
+        var n = layout.LineCount;
+        if (layout.Starts.Length == n)
+        {
+            Array.Resize(ref layout.Starts, n * 2);
+            Array.Resize(ref layout.Widths, n * 2);
+        }
+        var bytes = end - start;
+        if (layout.Utf8.Length < used + bytes + 1) Array.Resize(ref layout.Utf8, Math.Max(used + bytes + 1, layout.Utf8.Length * 2));
+        _text.AsSpan(start, bytes).CopyTo(layout.Utf8.AsSpan(used));
+        layout.Utf8[used + bytes] = 0;
+        layout.Starts[n] = used;
+        layout.Widths[n] = width;
+        layout.LineCount = n + 1;
+        used += bytes + 1;
+    }
+
+    /// The width of the bytes from start to end, measured by raylib on a null-terminated copy of them in place.
+    private static float Measure(byte* bytes, int start, int end, Font font, float size, float spacing)
+    {
+        if (end <= start) return 0f;
+        var saved = bytes[end];
+        bytes[end] = 0;
+        var width = R.MeasureTextEx(font, (sbyte*)(bytes + start), size, spacing).X;
+        bytes[end] = saved;
+        return width;
+    }
 }

@@ -205,6 +205,15 @@ internal sealed class SceneRenderer : IDisposable
             for (var i = 0; i < triangles.Length; i++) gpu.Indices[i] = (ushort)triangles[Reversed(i)];
         }
         R.UploadMesh(ref gpu, false);
+        // The GPU has its copy and drawing reads only that (and whether there are indices), so the CPU copy goes.
+        R.MemFree(gpu.Vertices);
+        R.MemFree(gpu.Normals);
+        R.MemFree(gpu.TexCoords);
+        R.MemFree(gpu.Colors);
+        gpu.Vertices = null;
+        gpu.Normals = null;
+        gpu.TexCoords = null;
+        gpu.Colors = null;
         return gpu;
     }
 
@@ -262,7 +271,7 @@ internal sealed class SceneRenderer : IDisposable
         _hasTarget = false;
     }
 
-    private const string VertexShader = """
+    internal const string VertexShader = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -285,7 +294,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         """;
 
-    private const string FragmentShader = """
+    internal const string FragmentShader = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;

@@ -30,6 +30,12 @@ public sealed record HostOptions
     /// Seed of the game's random numbers, for runs that must repeat exactly.
     public int? Seed { get; init; }
 
+    /// Write each frame's times and allocated bytes here at exit, for the benchmarks; the frame rate is not capped.
+    public string? ProbePath { get; init; }
+
+    /// Write the draw lists of the last frames here at exit, for the benchmarks' plain replay.
+    public string? RecordDrawsPath { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public const string Usage = """
@@ -44,6 +50,8 @@ public sealed record HostOptions
           --set NAME=VALUE      a development setting for the game (repeatable)
           --offline             behave as if there were no internet connection
           --seed N              seed the game's random numbers
+          --probe FILE          benchmarks: draw uncapped and write each frame's times and bytes to FILE
+          --record-draws FILE   benchmarks: write the draw lists of the last frames to FILE
           --help                show this text
         """;
 
@@ -85,6 +93,14 @@ public sealed record HostOptions
                 case "--input":
                     if (FullPath(Value()) is { } script) options = options with { InputScriptPath = script };
                     else error = "--input needs a file name";
+                    break;
+                case "--probe":
+                    if (FullPath(Value()) is { } probe) options = options with { ProbePath = probe };
+                    else error = "--probe needs a file name";
+                    break;
+                case "--record-draws":
+                    if (FullPath(Value()) is { } draws) options = options with { RecordDrawsPath = draws };
+                    else error = "--record-draws needs a file name";
                     break;
                 case "--frames":
                     if (int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0)

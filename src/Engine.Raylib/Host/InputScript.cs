@@ -59,6 +59,9 @@ public sealed class InputScript
 
     public bool Finished => _current is null && _next >= _steps.Count;
 
+    /// How many steps have begun so far; a benchmark notes the frame each one begins on.
+    public int StepsBegun => _next;
+
     /// Reads a script; lines it cannot read are reported in <paramref name="errors"/> and skipped.
     public static InputScript Parse(IEnumerable<string> lines, string folder, List<string> errors)
     {

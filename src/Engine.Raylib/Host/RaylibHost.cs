@@ -14,18 +14,30 @@ public sealed class RaylibHost
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    private readonly World _world;
+    private readonly Func<World> _openWorld;
+    private World _world = null!;
     private readonly HostOptions _options;
     private readonly InputScript? _script;
     private readonly RenderFrame _frame = new();
     private readonly List<string> _pendingScreenshots = new();
     private readonly FrameTimeStats _frameTimes = new();
+    private readonly FrameProbe? _probe;
+    private readonly DrawRecorder? _recorder;
 
     public RaylibHost(World world, HostOptions options, InputScript? script = null)
+        : this(() => world, options, script)
     {
-        _world = world;
+    }
+
+    /// A host whose world is finished only once the window is open (<paramref name="openWorld"/> runs on this
+    /// thread then), so that whatever comes before can overlap the window's creation.
+    public RaylibHost(Func<World> openWorld, HostOptions options, InputScript? script = null)
+    {
+        _openWorld = openWorld;
         _options = options;
         _script = script;
+        if (options.ProbePath is { } probe) _probe = new FrameProbe(probe);
+        if (options.RecordDrawsPath is { } draws) _recorder = new DrawRecorder(draws);
     }
 
     /// True when a window can be opened here; otherwise <paramref name="reason"/> says why.
@@ -43,6 +55,9 @@ public sealed class RaylibHost
     public int Run(string assetFolder)
     {
         R.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Glyphs are rasterized and the sound device is opened while the window opens.
+        var fonts = InterfaceRenderer.StartLoadingFonts(Path.Combine(assetFolder, "fonts"));
+        var sound = HostAudio.OpenDeviceInBackground();
         R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         R.InitWindow(DefaultWidth, DefaultHeight, "Nightscope");
         if (!R.IsWindowReady())
@@ -52,10 +67,12 @@ public sealed class RaylibHost
         }
         R.SetExitKey(KeyboardKey.Null);
         R.SetWindowMinSize(640, 360);
+        _world = _openWorld();
 
         // GPU resources are released inside, while the window (and its GL context) still exists.
-        RunFrames(assetFolder);
+        RunFrames(fonts, sound);
         R.CloseWindow();
+        _probe?.Write();
         if (_script?.Failure is { } failure)
         {
             Log.Error($"Input script failed at {failure}");
@@ -64,19 +81,21 @@ public sealed class RaylibHost
         return 0;
     }
 
-    private void RunFrames(string assetFolder)
+    private void RunFrames(InterfaceRenderer.FontLoads fonts, Task<bool> sound)
     {
         using var textures = new TextureCache();
         using var scene = new SceneRenderer(textures);
-        using var ui = new InterfaceRenderer(textures, Path.Combine(assetFolder, "fonts"));
+        using var ui = new InterfaceRenderer(textures, fonts);
         using var audio = new HostAudio();
-        audio.Install(_world);
+        audio.Install(_world, sound);
 
         var frameIndex = 0;
         var frameStart = Stopwatch.GetTimestamp();
         var lastFrameSeconds = 0.0;
+        var stepsBegun = 0;
         while (true)
         {
+            _probe?.BeginFrame();
             if (R.WindowShouldClose()) _world.App.RequestQuit();
             if (_world.QuitRequested || (_script?.QuitRequested ?? false) || _script?.Failure is not null) break;
 
@@ -84,12 +103,16 @@ public sealed class RaylibHost
             WindowInput.Feed(_world.Input);
             var frameSeconds = _options.FixedFrameSeconds ?? lastFrameSeconds;
             _script?.Apply(_world, frameSeconds, _pendingScreenshots);
+            // Several steps may begin in one frame; each is noted with that frame's time.
+            while (_probe is not null && _script is not null && stepsBegun < _script.StepsBegun) _probe.Mark("script-step", ++stepsBegun);
 
             _world.Step(frameSeconds);
             _script?.AfterStep(_pendingScreenshots);
             audio.Update();
+            _probe?.Stepped();
 
             _world.Collect(_frame);
+            _recorder?.Add(_frame, width: R.GetScreenWidth(), height: R.GetScreenHeight());
             var width = R.GetScreenWidth();
             var height = R.GetScreenHeight();
             R.BeginDrawing();
@@ -97,9 +120,13 @@ public sealed class RaylibHost
             scene.Draw(_frame.Scene, _frame.Background, width, height);
             ui.Draw(_frame.Interface, width, height);
             ui.Draw(_frame.Overlay, width, height);
+            ui.EndFrame();
+            _probe?.Drawn();
             R.EndDrawing();
+            _probe?.Presented();
             _frameTimes.Add(Stopwatch.GetElapsedTime(frameStart).TotalSeconds);
-            WaitForTargetFrameRate(frameStart);
+            // A probed run measures the work of a frame, not the wait for the next one.
+            if (_probe is null) WaitForTargetFrameRate(frameStart);
 
             frameIndex++;
             foreach (var shot in _pendingScreenshots) SaveScreenshot(shot);
@@ -113,6 +140,7 @@ public sealed class RaylibHost
 
         LogFrameTimes();
         if (_options.ScreenshotPath is { } path) SaveScreenshot(path);
+        _recorder?.Write();
         _world.App.RequestQuit();
         _world.Shutdown();
     }

@@ -58,6 +58,8 @@ public static class MobileDemoScene
             d.Pausepanel = hud.PausePanel;
         });
         var restart = manager.AddComponent<RESTART>();
+        if (DevelopmentSettings.Current.Has(ExtraWalkers.SettingName))
+            manager.AddComponent<ExtraWalkers>(w => w.wanted = (int)DevelopmentSettings.Current.GetFloat(ExtraWalkers.SettingName, 0f));
         hud.Bind(driver, restart);
     }
 

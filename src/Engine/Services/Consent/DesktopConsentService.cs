@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Nightscope.Engine.Rendering;
 
 namespace Nightscope.Engine.Services;
@@ -22,8 +21,9 @@ public sealed class DesktopConsentService : IConsentService
             _record = stored;
             return;
         }
-        // A new device id is kept at once, so the id to list as a test device stays the same.
-        _record = new ConsentRecord { DeviceId = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)), Status = ConsentStatus.NotRequired };
+        // A new device id is kept at once, so the id to list as a test device stays the same. It only has to be
+        // unique, not secret: a random GUID spares a first start the loading of the crypto library.
+        _record = new ConsentRecord { DeviceId = Guid.NewGuid().ToString("N").ToUpperInvariant(), Status = ConsentStatus.NotRequired };
         Save();
     }
 
@@ -74,6 +74,22 @@ public sealed class DesktopConsentService : IConsentService
         panel.AddButton("Do not consent", () => Choose(false));
         layer.Push(panel);
     }
+
+    /// Writes and reads a record in memory on a worker thread, so that the serializer has built what it needs
+    /// for the record before the first real read at start-up (that first use is most of the service's start).
+    public static void PrepareInBackground() => ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+    {
+        try
+        {
+            var json = JsonData.ToJson(new ConsentRecord { DeviceId = "0", Status = ConsentStatus.NotRequired });
+            _ = JsonData.TryParseUtf8<ConsentRecord>(System.Text.Encoding.UTF8.GetBytes(json), out ConsentRecord? _);
+        }
+        catch (Exception ex)
+        {
+            // Only a head start is lost; the real read works it out again.
+            Log.Warning($"Preparing the consent file's reader failed: {ex.Message}");
+        }
+    }, null);
 
     private void Post(Action action) => _world.MainThread.Post(static s => ((Action)s!)(), action);
 

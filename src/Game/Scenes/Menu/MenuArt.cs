@@ -9,7 +9,8 @@ internal static class MenuArt
 {
     private const int IconSize = 96;
 
-    // Pictures are drawn once per run; every load of the menu shares them.
+    // Pictures are drawn once per run, when first shown (a window never opened never paints its pictures);
+    // every load of the menu shares them.
     private static readonly Dictionary<string, Texture2D> Drawn = new();
 
     private static Texture2D Once(string key, Func<Texture2D> draw)
@@ -98,10 +99,12 @@ internal static class MenuArt
     public static Texture2D NightSky(float moonX = 0.72f, float moonY = 0.52f) =>
         Once($"Night Sky {moonX} {moonY}", () => DrawNightSky(7, moonX, moonY));
 
-    private static Texture2D DrawNightSky(int seed, float moonX, float moonY)
+    private static Texture2D DrawNightSky(int seed, float moonX, float moonY) =>
+        new(960, 540, "Night Sky", texture => PaintNightSky(texture, seed, moonX, moonY));
+
+    private static void PaintNightSky(Texture2D texture, int seed, float moonX, float moonY)
     {
-        const int width = 960, height = 540;
-        var texture = new Texture2D(width, height, "Night Sky");
+        int width = texture.Width, height = texture.Height;
         var random = new Random(seed);
         var top = Color.FromHex(0x050816);
         var horizon = Color.FromHex(0x1b2a5c);
@@ -149,28 +152,24 @@ internal static class MenuArt
             for (var y = Math.Max(0, (int)ground[x]); y < height; y++)
                 texture.SetPixel(x, y, y == (int)ground[x] ? rim : ridge);
         texture.Apply();
-        return texture;
     }
 
     /// White on the left fading to clear on the right, to tint a side of the screen without a hard edge.
-    public static Texture2D SideFade() => Once("Side Fade", () =>
+    public static Texture2D SideFade() => Once("Side Fade", () => new Texture2D(256, 4, "Side Fade", texture =>
     {
-        const int width = 256;
-        var texture = new Texture2D(width, 4, "Side Fade");
+        var width = texture.Width;
         for (var x = 0; x < width; x++)
         {
             var k = 1f - (float)x / (width - 1);
             for (var y = 0; y < 4; y++) texture.SetPixel(x, y, new Color(1, 1, 1, MathF.Min(1f, k * 1.6f)));
         }
         texture.Apply();
-        return texture;
-    });
+    }));
 
     /// A rounded bar filled with one colour, for a widget whose own colour code sets to white.
-    public static Texture2D Pill(Color fill) => Once($"Pill {fill}", () =>
+    public static Texture2D Pill(Color fill) => Once($"Pill {fill}", () => new Texture2D(264, 68, "Pill", texture =>
     {
         const int width = 264, height = 68, radius = 14;
-        var texture = new Texture2D(width, height, "Pill");
         for (var y = 0; y < height; y++)
             for (var x = 0; x < width; x++)
             {
@@ -178,8 +177,7 @@ internal static class MenuArt
                 texture.SetPixel(x, y, fill.WithAlpha(Math.Clamp(0.5f - d, 0f, 1f)));
             }
         texture.Apply();
-        return texture;
-    });
+    }));
 
     /// The bullet skins, in shop order: brass, steel, copper band, tiger stripe, ember, night gold.
     public static Texture2D[] BulletSkins() =>
@@ -202,22 +200,22 @@ internal static class MenuArt
 
     private static Texture2D Skin(string name, Func<float, float, Color> paint) => Once("Skin " + name, () => DrawSkin(name, paint));
 
-    private static Texture2D DrawSkin(string name, Func<float, float, Color> paint)
+    private static Texture2D DrawSkin(string name, Func<float, float, Color> paint) => new(64, 64, name, texture =>
     {
         const int size = 64;
-        var texture = new Texture2D(size, size, name);
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)
                 texture.SetPixel(x, y, paint((x + 0.5f) / size, (y + 0.5f) / size));
         texture.Apply();
-        return texture;
-    }
+    });
 
     private static Texture2D Icon(string name, Func<Vector2, float, Color> shade) => Once(name, () => DrawIcon(name, shade));
 
-    private static Texture2D DrawIcon(string name, Func<Vector2, float, Color> shade)
+    private static Texture2D DrawIcon(string name, Func<Vector2, float, Color> shade) =>
+        new(IconSize, IconSize, name, texture => PaintIcon(texture, shade));
+
+    private static void PaintIcon(Texture2D texture, Func<Vector2, float, Color> shade)
     {
-        var texture = new Texture2D(IconSize, IconSize, name);
         const int samples = 3;
         for (var y = 0; y < IconSize; y++)
             for (var x = 0; x < IconSize; x++)
@@ -236,7 +234,6 @@ internal static class MenuArt
                 texture.SetPixel(x, y, a <= 0 ? Color.Clear : new Color(r / a, g / a, b / a, a / n));
             }
         texture.Apply();
-        return texture;
     }
 
     private static Color Edge(Color c, float d, float t) => c.WithAlpha(c.A * Math.Clamp(-d / t, 0, 1));
