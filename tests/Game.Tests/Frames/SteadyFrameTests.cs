@@ -1,5 +1,7 @@
+using System.Globalization;
 using Nightscope.Engine;
 using Nightscope.Engine.Audio;
+using Nightscope.Engine.DailyRewards;
 using Nightscope.Engine.Headless;
 using Nightscope.Engine.Rendering;
 using Nightscope.Engine.Services;
@@ -15,6 +17,7 @@ public sealed class SteadyFrameTests
     public static TheoryData<string> States => new()
     {
         "Startup, offline panel", "SplashScreen", "MainMenu", "MainMenu, rifle window",
+        "MainMenu, reward claimed an hour ago",
         "MobileDemo, first level", "MobileDemo, last level after its spawns, scope up",
     };
 
@@ -45,7 +48,8 @@ public sealed class SteadyFrameTests
     {
         if (state.StartsWith("MainMenu", StringComparison.Ordinal))
         {
-            var menu = new MenuGame();
+            // A returning player's daily reward counts down on a label that only the daily window shows.
+            var menu = new MenuGame(state.Contains("claimed", StringComparison.Ordinal) ? ClaimedAnHourAgo : null);
             Silence(menu.Game);
             menu.OpenMenu();
             if (MenuGame.IsShown("DailyReward")) menu.PressAndSettle("Close");
@@ -82,6 +86,12 @@ public sealed class SteadyFrameTests
             default: throw new ArgumentException(state);
         }
         return game;
+    }
+
+    private static void ClaimedAnHourAgo()
+    {
+        Prefs.SetInt(DailyRewardCalendar.LastRewardKey, 1);
+        Prefs.SetString(DailyRewardCalendar.LastRewardTimeKey, MenuGame.Noon.AddHours(-1).ToString("O", CultureInfo.InvariantCulture));
     }
 
     private const int LevelLayoutsCount = Scenes.LevelLayouts.Count;

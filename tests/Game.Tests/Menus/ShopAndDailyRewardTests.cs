@@ -153,6 +153,20 @@ public class DailyRewardWindowTests
     }
 
     [Fact]
+    public void The_countdown_hidden_for_a_while_is_current_in_the_first_frame_it_shows()
+    {
+        using var menu = new MenuGame(() => StoreClaim(1, 1)).OpenMenu();
+        menu.Game.Seconds(30);
+
+        menu.Press("Daily Reward Button");
+        Assert.True(menu.Game.Until(() => MenuGame.IsShown("Time Due"), 2));
+
+        var left = EngineObject.FindObjectOfType<DailyRewardCalendar>()!.GetTimeDifference();
+        Assert.Equal($"Come back in {DailyRewardCalendar.GetFormattedTime(left)} for your next reward", TimeDue);
+        Assert.StartsWith("Come back in 22:59:2", TimeDue);
+    }
+
+    [Fact]
     public void Closing_goes_back_to_the_main_menu()
     {
         using var menu = new MenuGame().OpenMenu();

@@ -120,9 +120,11 @@ public sealed class DailyRewardsNitro : Component
             return;
         }
         var wholeSeconds = (long)left.TotalSeconds;
-        if (textTimeDue.IsLive() && (wholeSeconds != shownSeconds || !textTimeDue!.text.StartsWith("Come", StringComparison.Ordinal)))
+        // Rebuilt once a second, and only while it can be seen: a hidden countdown would make garbage for
+        // nobody. Shown again, it differs from the second last written and is rebuilt before it is drawn.
+        if (textTimeDue.IsLive() && textTimeDue!.GameObject.ActiveInHierarchy
+            && (wholeSeconds != shownSeconds || !textTimeDue.text.StartsWith("Come", StringComparison.Ordinal)))
         {
-            // Rebuilt once a second, not every frame.
             shownSeconds = wholeSeconds;
             textTimeDue!.text = string.Format("Come back in {0} for your next reward", DailyRewardCalendar.GetFormattedTime(left));
         }
