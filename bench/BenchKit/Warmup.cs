@@ -12,7 +12,8 @@ public static class Warmup
     public const double Tolerance = 0.03;
 
     /// Repeats <paramref name="operation"/> until settled or <paramref name="maxSeconds"/> passed; returns the seconds spent.
-    public static double Run(Action operation, double minSeconds = DefaultMinSeconds, double maxSeconds = 30.0)
+    /// <paramref name="untimed"/>, when given, runs before each operation outside its timing.
+    public static double Run(Action operation, double minSeconds = DefaultMinSeconds, double maxSeconds = 30.0, Action? untimed = null)
     {
         var clock = Stopwatch.StartNew();
         var batch = new List<double>(4096);
@@ -25,6 +26,7 @@ public static class Warmup
             var batchClock = Stopwatch.StartNew();
             while (batchClock.Elapsed.TotalSeconds < BatchSeconds || batch.Count < 5)
             {
+                untimed?.Invoke();
                 var start = Stopwatch.GetTimestamp();
                 operation();
                 batch.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);

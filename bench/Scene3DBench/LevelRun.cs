@@ -15,7 +15,6 @@ namespace Nightscope.Bench;
 /// The countdown is wound back to its start before it runs out, so a long run never ends in the time-up.
 internal sealed class LevelRun : IDisposable
 {
-
     private readonly RenderFrame _frame = new();
     private Timmer[] _timers = Array.Empty<Timmer>();
 
@@ -44,7 +43,7 @@ internal sealed class LevelRun : IDisposable
         if (run._timers.Length == 0) throw new InvalidOperationException("The level scene has no countdown to hold.");
         // The spawner's last zombie comes 18 s in; from then on the level changes only by walking.
         game.Seconds(20);
-        if (walkers is { } wanted) run.AddWalkers(wanted - run.Walkers);
+        if (walkers is { } wanted) ExtraWalkers.Send(wanted - run.Walkers);
         game.Frames(2);
         return run;
     }
@@ -66,30 +65,6 @@ internal sealed class LevelRun : IDisposable
             if (timer.timeLeft < 30f) timer.timeLeft = 120f;
         Game.Step();
         Game.World.Collect(_frame);
-    }
-
-    /// Walkers made from the level's own templates, spread along its three paths as the spawner would send them.
-    private void AddWalkers(int count)
-    {
-        var spawner = Game.World.FindComponent<ZombieSpawner>()!;
-        var paths = ZombiePathChoice.PathNames.Select(WaypointPath.Find).ToArray();
-        var random = new Random(7);
-        for (var k = 0; k < count; k++)
-        {
-            var path = paths[k % paths.Length]!;
-            var points = path.WorldPoints();
-            var along = 0.05f + 0.6f * (k / (float)Math.Max(1, count));
-            var at = PointAlong(points, along) + new Vector3(random.NextSingle() * 6f - 3f, 0f, random.NextSingle() * 2f - 1f);
-            var walker = EngineObject.Instantiate(spawner.prefabs[k % spawner.prefabs.Length], at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
-            walker.GetComponent<PathFollower>()!.Path = path;
-        }
-    }
-
-    private static Vector3 PointAlong(IReadOnlyList<Vector3> points, float t)
-    {
-        var f = Math.Clamp(t, 0f, 1f) * (points.Count - 1);
-        var i = Math.Min((int)f, points.Count - 2);
-        return Vector3.Lerp(points[i], points[i + 1], f - i);
     }
 
     public void Dispose() => Game.Dispose();

@@ -21,8 +21,16 @@ public sealed class ExtraWalkers : Component
         var counter = FindObjectOfType<ZombieCounter>();
         var listed = counter?.animators.Length ?? 0;
         var count = wanted - listed - spawner.spawnCount;
+        if (Send(count) is var sent and > 0) Log.Info($"ExtraWalkers: {sent} walkers added for a level of {wanted}.");
+    }
+
+    /// Sends <paramref name="count"/> walkers made from the spawner's templates along the level's three paths,
+    /// spread out along them as the spawner would have sent them over time; returns how many were sent.
+    public static int Send(int count)
+    {
+        var spawner = FindObjectOfType<ZombieSpawner>();
         var paths = ZombiePathChoice.PathNames.Select(WaypointPath.Find).Where(static p => p is not null).ToArray();
-        if (count <= 0 || paths.Length == 0) return;
+        if (count <= 0 || spawner is null || spawner.prefabs.Length == 0 || paths.Length == 0) return 0;
         var random = new Random(7);
         for (var k = 0; k < count; k++)
         {
@@ -33,7 +41,7 @@ public sealed class ExtraWalkers : Component
             var walker = Instantiate(spawner.prefabs[k % spawner.prefabs.Length], at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
             if (walker.GetComponent<PathFollower>() is { } follower) follower.Path = path;
         }
-        Log.Info($"ExtraWalkers: {count} walkers added for a level of {wanted}.");
+        return count;
     }
 
     private static Vector3 PointAlong(IReadOnlyList<Vector3> points, float t)
