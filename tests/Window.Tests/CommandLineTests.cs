@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Nightscope.TestSupport;
 
 namespace Nightscope.Window.Tests;
 

@@ -1,6 +1,7 @@
 using Nightscope.Engine.Storage;
 using Nightscope.Engine.UI;
 using Nightscope.Game.Tests.Menus;
+using Nightscope.TestSupport;
 using static Nightscope.Game.CustomizationButton;
 
 namespace Nightscope.Game.Tests.PlayerData;
@@ -12,7 +13,7 @@ public sealed class SkinPurchaseFailureTests : IDisposable
 
     public void Dispose()
     {
-        if (ReadOnlyFolder.Unavailable is null) ReadOnlyFolder.Set(_folder, false);
+        if (ReadOnlyFolders.WhyUnavailable is null) ReadOnlyFolders.Unlock(_folder);
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -30,15 +31,15 @@ public sealed class SkinPurchaseFailureTests : IDisposable
     [ReadOnlyFolderFact]
     public void A_read_only_data_folder_keeps_the_coins_and_the_lock()
     {
-        AssertFailedPurchaseChangesNothing(() => ReadOnlyFolder.Set(_folder, true), "the coins could not be stored");
-        ReadOnlyFolder.Set(_folder, false);
+        AssertFailedPurchaseChangesNothing(() => ReadOnlyFolders.Lock(_folder), "the coins could not be stored");
+        ReadOnlyFolders.Unlock(_folder);
     }
 
     [ReadOnlyFolderFact]
     public void A_noted_purchase_that_cannot_be_finished_gives_the_coins_back()
     {
         File.WriteAllText(Path.Combine(_folder, PrefsStore.FileName), "{\"Coins\":{\"int\":700},\"PendingSkinPurchase\":{\"string\":\"1:300\"}}");
-        ReadOnlyFolder.Set(_folder, true);
+        ReadOnlyFolders.Lock(_folder);
         using var log = new LogRecorder();
         using var menu = OpenShop();
 

@@ -1,6 +1,7 @@
+// Shared by the test projects that need a folder that really refuses writes (linked into each).
 using System.Diagnostics;
 
-namespace Nightscope.Window.Tests;
+namespace Nightscope.TestSupport;
 
 /// Folders that take no new files, for real: root ignores permission bits, so as root the folder is made
 /// immutable (chattr +i); otherwise its write permission is taken away.
