@@ -50,18 +50,8 @@ if (args.Length > 4)
 replay.Unload();
 R.CloseWindow();
 
-using var probe = new StreamWriter(args[2]);
-probe.WriteLine($"ticks-per-second {Stopwatch.Frequency}");
-for (var i = 0; i < frameCount; i++) probe.WriteLine($"frame {i} {begin[i]} {begin[i]} {drawn[i]} {presented[i]} 0 0");
-probe.WriteLine($"peak-resident-kb {PeakResidentKb()}");
+BareProbe.Write(args[2], begin, drawn, presented);
 return 0;
-
-static long PeakResidentKb()
-{
-    foreach (var line in File.ReadLines("/proc/self/status"))
-        if (line.StartsWith("VmHWM:", StringComparison.Ordinal)) return long.Parse(line[6..].Trim().Split(' ')[0]);
-    return 0;
-}
 
 internal sealed unsafe class Replay
 {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Nightscope.Bench;
 using Raylib_cs;
 using R = Raylib_cs.Raylib;
 
@@ -31,15 +32,7 @@ for (var i = 0; i < frames; i++)
 }
 R.CloseWindow();
 
-using var probe = new StreamWriter(probePath);
-probe.WriteLine($"ticks-per-second {Stopwatch.Frequency}");
-for (var i = 0; i < frames; i++) probe.WriteLine($"frame {i} 0 0 0 {presented[i]} 0 0");
-probe.WriteLine($"peak-resident-kb {PeakResidentKb()}");
+// Frames do nothing but present, so begin and drawn carry no meaning here.
+var none = new long[frames];
+BareProbe.Write(probePath, none, none, presented);
 return 0;
-
-static long PeakResidentKb()
-{
-    foreach (var line in File.ReadLines("/proc/self/status"))
-        if (line.StartsWith("VmHWM:", StringComparison.Ordinal)) return long.Parse(line[6..].Trim().Split(' ')[0]);
-    return 0;
-}
