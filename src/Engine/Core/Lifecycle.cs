@@ -3,6 +3,8 @@ namespace Nightscope.Engine;
 /// Runs creation, enable, disable and start hooks in the order the engine promises.
 /// Inside a construction scope (a scene being built, a template being instantiated) creation is
 /// held back until the scope closes, so every field is set before any hook sees the object.
+/// A template's scope releases its own objects when it closes, even inside another scope: whoever
+/// instantiates a template gets it alive, as it would at any other moment.
 internal sealed class Lifecycle
 {
     private readonly World _world;
@@ -15,19 +17,25 @@ internal sealed class Lifecycle
 
     public bool IsConstructing => _constructionDepth > 0;
 
-    public ConstructionScope Construct()
+    public ConstructionScope Construct() => Open(template: false);
+
+    /// The scope of one template's instantiation.
+    public ConstructionScope ConstructTemplate() => Open(template: true);
+
+    private ConstructionScope Open(bool template)
     {
         _constructionDepth++;
-        return new ConstructionScope(this);
+        return new ConstructionScope(this, _heldBack.Count, template);
     }
 
-    internal void EndConstruction()
+    internal void EndConstruction(int heldBefore, bool template)
     {
-        if (--_constructionDepth > 0) return;
-        while (_heldBack.Count > 0)
+        if (--_constructionDepth > 0 && !template) return;
+        // What was held back before this scope opened belongs to an outer scope and waits for it.
+        while (_heldBack.Count > heldBefore)
         {
-            var batch = _heldBack.ToArray();
-            _heldBack.Clear();
+            var batch = _heldBack.GetRange(heldBefore, _heldBack.Count - heldBefore);
+            _heldBack.RemoveRange(heldBefore, batch.Count);
             foreach (var component in batch)
                 if (ShouldAwake(component)) AwakeAndEnable(component);
         }
@@ -139,12 +147,19 @@ internal sealed class Lifecycle
     }
 }
 
-/// Closing the outermost scope runs the held-back creation hooks in creation order.
+/// Closing the outermost scope, or a template's scope, runs the creation hooks it held back, in creation order.
 public readonly struct ConstructionScope : IDisposable
 {
     private readonly Lifecycle? _lifecycle;
+    private readonly int _heldBefore;
+    private readonly bool _template;
 
-    internal ConstructionScope(Lifecycle lifecycle) => _lifecycle = lifecycle;
+    internal ConstructionScope(Lifecycle lifecycle, int heldBefore, bool template)
+    {
+        _lifecycle = lifecycle;
+        _heldBefore = heldBefore;
+        _template = template;
+    }
 
-    public void Dispose() => _lifecycle?.EndConstruction();
+    public void Dispose() => _lifecycle?.EndConstruction(_heldBefore, _template);
 }

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Nightscope.Engine;
 
 /// An object template: a factory that builds a fresh object tree with its fields set.
-/// Creation hooks of the new tree run only after the factory returns, as if the tree had been loaded.
+/// Creation hooks of the new tree run after the factory returns, as if the tree had been loaded, and
+/// before Instantiate returns, also while a scene or another template is being built.
 public sealed class Prefab
 {
     private readonly Func<GameObject> _build;
@@ -24,7 +25,7 @@ public sealed class Prefab
 
     private GameObject Instantiate(Vector3? position, Quaternion? rotation, Transform? parent)
     {
-        using var scope = World.Current.Construct();
+        using var scope = World.Current.Lifecycle.ConstructTemplate();
         var root = _build();
         if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
         if (position is { } p) root.Transform.Position = p;

@@ -113,6 +113,29 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_template_made_while_a_scene_is_built_is_alive_when_instantiate_returns_and_the_scene_waits_for_its_end()
+    {
+        var template = new Prefab("t", () =>
+        {
+            var root = new GameObject("made");
+            Attach(root, "made");
+            return root;
+        });
+        _game.World.Scenes.Register("Building", _ =>
+        {
+            Attach(new GameObject("before"), "before");
+            template.Instantiate();
+            _events.Add("returned");
+            Attach(new GameObject("after"), "after");
+        });
+
+        _game.LoadScene("Building");
+
+        Assert.Equal(["made.Awake", "made.OnEnable", "returned", "before.Awake", "before.OnEnable", "after.Awake", "after.OnEnable"],
+            _events.Take(7));
+    }
+
+    [Fact]
     public void Finding_skips_inactive_and_destroyed_objects_unless_asked()
     {
         var hidden = new GameObject("hidden");

@@ -87,6 +87,43 @@ public sealed class InterfaceSoundPoolTests : IDisposable
         Assert.Equal(0f, _a.PlaysOf("ButtonClick")[1].Gain);
     }
 
+    /// Two clips asked for while objects are being built: inside a scene's build, and inside a template's making.
+    public static TheoryData<string> WhileBuilding => new() { "scene", "template" };
+
+    [Theory]
+    [MemberData(nameof(WhileBuilding))]
+    public void Clips_asked_for_while_objects_are_being_built_are_both_heard_through_the_pool(string building)
+    {
+        var playBoth = () =>
+        {
+            UISoundManager.PlayClip(Clip("first", 0.5));
+            UISoundManager.PlayClip(Clip("second", 0.5));
+        };
+        if (building == "scene")
+        {
+            _a.Game.World.Scenes.Register("Building", _ => playBoth());
+            _a.Game.LoadScene("Building");
+        }
+        else
+        {
+            new Prefab("Maker", () =>
+            {
+                var go = new GameObject("Maker");
+                playBoth();
+                return go;
+            }).Instantiate();
+        }
+
+        Assert.Equal(new[] { ("first", 0), ("second", 8) }, _a.Recording.Plays.Select(p => (p.Clip, p.Priority)));
+        Assert.All(_a.Recording.Plays, p => Assert.Equal(("Interface", "UISoundSource"), (p.Group, p.Source)));
+        Assert.Single(EngineObject.FindObjectsOfType<UISoundManager>());
+        Assert.Equal(2, Player.AllSources.Count);
+
+        _a.Game.Seconds(0.6);
+        Assert.Equal(2, _a.Recording.Of(AudioEventKind.End).Count);
+        Assert.Equal(2, Player.AvailableCount);
+    }
+
     [Fact]
     public void A_missing_clip_makes_no_player()
     {
