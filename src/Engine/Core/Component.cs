@@ -32,6 +32,9 @@ public abstract class Component : EngineObject
     internal bool EnableHookRan { get; set; }
     internal bool Started { get; set; }
     internal bool InStartQueue { get; set; }
+    /// The frames of the last Update and LateUpdate, so a frame that loads a scene runs each once per component.
+    internal int UpdatedInFrame { get; set; }
+    internal int LateUpdatedInFrame { get; set; }
     internal bool DestroyRequested { get; set; }
     /// Destroyed inside its own creation hook: no later hook runs.
     internal bool Silenced { get; set; }

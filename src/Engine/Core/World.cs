@@ -94,10 +94,10 @@ public sealed class World
             ForEachSystem(static s => s.EarlyUpdate());
 
             Lifecycle.RunStarts();
-            RunUpdates(_updatables, static c => c.Update(), "Update");
+            RunUpdates(late: false);
             Routines.ResumeDue();
             Invoker.RunDue();
-            RunUpdates(_lateUpdatables, static c => c.LateUpdate(), "LateUpdate");
+            RunUpdates(late: true);
 
             ForEachSystem(static s => s.FixedUpdate());
             ForEachSystem(static s => s.LateUpdate());
@@ -106,8 +106,7 @@ public sealed class World
 
             ProcessDestroys();
             Prefs.FlushIfChanged();
-            // A scene is first drawn as its Start hooks leave it, not as it was built.
-            if (Scenes.ApplyPendingLoad()) Lifecycle.RunStartsUntilSettled();
+            if (Scenes.ApplyPendingLoad()) RunLoadedSceneFrame();
             Input.EndFrame();
         }
         finally
@@ -148,14 +147,41 @@ public sealed class World
         }
     }
 
-    private static void RunUpdates(List<Component> list, Action<Component> hook, string hookName)
+    /// The frame that shows a newly loaded scene is a whole frame for it, as every later one: its objects start
+    /// (and what their Starts switch on), then Update and LateUpdate with this frame's time, then its destroys,
+    /// before anything is drawn. What already ran this frame (objects kept across the load) is not run again.
+    private void RunLoadedSceneFrame()
     {
+        Lifecycle.RunStartsUntilSettled();
+        RunUpdates(late: false);
+        RunUpdates(late: true);
+        ProcessDestroys();
+        Prefs.FlushIfChanged();
+    }
+
+    /// Runs Update (or LateUpdate) once this frame for every started, active component that has not had it yet.
+    private void RunUpdates(bool late)
+    {
+        var list = late ? _lateUpdatables : _updatables;
+        var frame = Clock.FrameCount;
         // Components added during the loop start next frame; removals happen only at the end of the frame.
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
             var component = list[i];
-            if (component.Started && component.IsActiveAndEnabled) Lifecycle.Call(component, hook, hookName);
+            if (!component.Started || !component.IsActiveAndEnabled) continue;
+            if (late)
+            {
+                if (component.LateUpdatedInFrame == frame) continue;
+                component.LateUpdatedInFrame = frame;
+                Lifecycle.Call(component, static c => c.LateUpdate(), "LateUpdate");
+            }
+            else
+            {
+                if (component.UpdatedInFrame == frame) continue;
+                component.UpdatedInFrame = frame;
+                Lifecycle.Call(component, static c => c.Update(), "Update");
+            }
         }
     }
 

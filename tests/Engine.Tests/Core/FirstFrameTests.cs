@@ -30,6 +30,22 @@ public sealed class FirstFrameTests : IDisposable
         protected internal override void Start() => GameObject.SetActive(false);
     }
 
+    /// Notes each frame hook it gets, with the frame and that frame's time.
+    private sealed class NotesHooks : Component
+    {
+        public readonly List<string> Heard = new();
+
+        protected internal override void Start() => Heard.Add($"Start {Time.FrameCount}");
+        protected internal override void Update() => Heard.Add($"Update {Time.FrameCount} {Time.DeltaTime}");
+        protected internal override void LateUpdate() => Heard.Add($"LateUpdate {Time.FrameCount}");
+    }
+
+    /// Destroys its object in its first Update, as a one-frame flash does.
+    private sealed class GoesOnUpdate : Component
+    {
+        protected internal override void Update() => Destroy(GameObject);
+    }
+
     public FirstFrameTests()
     {
         _game = new HeadlessGame(install: world =>
@@ -52,6 +68,12 @@ public sealed class FirstFrameTests : IDisposable
                 level.AddComponent<SaysStarted>(s => s.Label = label);
                 level.SetActive(false);
                 new GameObject("Driver").AddComponent<SaysStarted>(s => s.SwitchOn = level);
+            });
+            world.Scenes.Register("Noted", _ =>
+            {
+                var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+                canvas.GameObject.AddComponent<NotesHooks>();
+                Label(canvas, "flash").GameObject.AddComponent<GoesOnUpdate>();
             });
         });
     }
@@ -77,5 +99,33 @@ public sealed class FirstFrameTests : IDisposable
         Assert.True(_frame.Interface.FindText("started") >= 0, "Start had not run before the first collected frame");
         Assert.Equal(-1, _frame.Interface.FindText("built"));
         Assert.Equal(-1, _frame.Interface.FindText("popup"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_frame_that_loads_a_scene_starts_updates_and_late_updates_it_before_it_is_drawn(bool firstLoadOfTheRun)
+    {
+        NotesHooks? kept = null;
+        if (!firstLoadOfTheRun)
+        {
+            _game.World.Scenes.LoadScene("Direct");
+            _game.Step();
+            kept = new GameObject("Kept").AddComponent<NotesHooks>();
+            EngineObject.DontDestroyOnLoad(kept);
+            _game.Step();
+            kept.Heard.Clear();
+        }
+
+        _game.World.Scenes.LoadScene("Noted");
+        _game.Step(0.25);
+        var frame = _game.World.Clock.FrameCount;
+        _game.World.Collect(_frame);
+
+        var noted = _game.World.FindComponents<NotesHooks>().Single(n => n != kept);
+        Assert.Equal(new[] { $"Start {frame}", $"Update {frame} 0.25", $"LateUpdate {frame}" }, noted.Heard);
+        Assert.Equal(-1, _frame.Interface.FindText("flash"));
+        // What was there before the load has had its one Update of this frame already.
+        if (kept is not null) Assert.Equal(new[] { $"Update {frame} 0.25", $"LateUpdate {frame}" }, kept.Heard);
     }
 }

@@ -26,13 +26,19 @@ public sealed class CountdownTests
 
     private static Text Label => EngineObject.FindObjectOfType<Timmer>()!.timerText!;
 
+    /// Loads the countdown's scene in a frame of the given time; that frame is the countdown's first step.
+    private static void Begin(LevelGame level, double firstFrame)
+    {
+        level.Game.World.Scenes.LoadScene("Countdown");
+        level.Game.Step(firstFrame);
+    }
+
     [Fact]
     public void The_label_counts_down_in_minutes_and_seconds()
     {
         using var level = NewGame(120f);
         var game = level.Game;
-        game.LoadScene("Countdown");
-        game.Step(0.25);
+        Begin(level, 0.25);
         Assert.Equal("01:59", Label.text);
         Assert.Equal(Color.Green, Label.color);
         game.Frames(239, 0.25);
@@ -62,8 +68,7 @@ public sealed class CountdownTests
     {
         using var level = NewGame(start + 0.25f);
         var game = level.Game;
-        game.LoadScene("Countdown");
-        game.Step(0.25);
+        Begin(level, 0.25);
         Assert.Equal(red ? Color.Red : Color.Green, Label.color);
         Assert.Equal(red ? 1 : 0, level.PlaysOf("SpinnerBonus"));
         game.Seconds(12);
@@ -94,7 +99,6 @@ public sealed class CountdownTests
         {
             var game = level.Game;
             game.LoadScene("Countdown");
-            game.Step();
             Assert.NotNull(GameObject.Find("TimeUpPanel"));
         }
         using (var level = NewGame(30f))
