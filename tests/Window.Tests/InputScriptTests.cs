@@ -125,16 +125,19 @@ public sealed class InputScriptTests
         else Assert.StartsWith("line 1 (", script.Failure);
     }
 
-    /// Switches an object on in the Update of a given frame after its scene loaded.
+    /// Switches an object on in its Nth Update (the frame its scene loads in runs the first), noting that frame.
     private sealed class ShowsLater : Component
     {
         public GameObject? Target;
         public int Frame;
+        public int ShownInFrame = -1;
         private int _frames;
 
         protected override void Update()
         {
-            if (++_frames == Frame) Target?.SetActive(true);
+            if (++_frames != Frame) return;
+            Target?.SetActive(true);
+            ShownInFrame = Time.FrameCount;
         }
     }
 
@@ -145,9 +148,10 @@ public sealed class InputScriptTests
         {
             var late = new GameObject("Late");
             late.SetActive(false);
-            new GameObject("Driver").AddComponent<ShowsLater>(c => { c.Target = late; c.Frame = 4; });
+            new GameObject("Driver").AddComponent<ShowsLater>(c => { c.Target = late; c.Frame = 5; });
         }));
         game.LoadScene("Script");
+        var driver = EngineObject.FindObjectOfType<ShowsLater>()!;
         var script = InputScript.Parse(["screenshot-when Late first.png"], "/tmp", new List<string>());
         var shots = new List<string>();
         var shotInFrame = -1;
@@ -160,6 +164,7 @@ public sealed class InputScriptTests
             {
                 shotInFrame = frame;
                 Assert.True(GameObject.Find("Late") is not null);
+                Assert.Equal(driver.ShownInFrame, game.World.Clock.FrameCount);
             }
         }
         Assert.Equal(4, shotInFrame);
