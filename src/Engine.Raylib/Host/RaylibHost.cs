@@ -91,7 +91,9 @@ public sealed class RaylibHost
 
         var frameIndex = 0;
         var frameStart = Stopwatch.GetTimestamp();
-        var lastFrameSeconds = 0.0;
+        // No frame has been measured before the first: it counts as one frame of a 60 Hz display, so the
+        // scene that appears in it is stepped as in every later frame (its countdown already ticks).
+        var lastFrameSeconds = 1.0 / 60;
         var stepsBegun = 0;
         while (true)
         {
