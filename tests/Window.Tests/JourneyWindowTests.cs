@@ -25,7 +25,8 @@ public sealed class JourneyWindowTests
         ("14-first-win", ["Enjoying Nightscope?"], ["WinPanel"]),
         ("15-win-advertisement", ["Advertisement", "WinPanel"], []),
         ("16-level-cleared", ["WinPanel", "Enjoying Nightscope?"], ["Advertisement", "WaitForAds"]),
-        ("17-back-in-menu", ["Start Button"], []),
+        ("17-back-in-menu", ["Start Button"], ["Enjoying Nightscope?"]),
+        ("18-settings", ["Settings"], ["Enjoying Nightscope?"]),
     ];
 
     /// Where the review card's accent strip lies in a 1280 x 720 window (pixels from the top-left).
@@ -69,10 +70,20 @@ public sealed class JourneyWindowTests
             Assert.False(cr > 0xe0 && cg > 0xe0 && cb > 0xe0, $"{stage}: a dialog covers the middle of the window");
         }
 
+        // Left unanswered, the card went with the level: nothing of it is left over the menu, and its
+        // launch counted as done.
+        foreach (var stage in new[] { "17-back-in-menu", "18-settings" })
+        {
+            var (r, g, b) = PngImage.Load(Path.Combine(folder, stage + ".png"))[CardStripX, CardStripY];
+            Assert.False(Math.Abs(r - 0x8e) < 24 && Math.Abs(g - 0x5b) < 24 && Math.Abs(b - 0xd9) < 24, $"{stage}: the review card is still in its corner");
+        }
+        Assert.Contains(log, l => l.EndsWith("Review flow completed and marked as shown", StringComparison.Ordinal));
+
         // 2000 saved + 200 daily reward - 1500 rifle - 300 bullet skin + 500 for the win.
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
         Assert.Equal(900, prefs.RootElement.GetProperty("Coins").GetProperty("int").GetInt32());
         Assert.True(prefs.RootElement.TryGetProperty("Rifle_Ranger_Bought", out _));
+        Assert.Equal(1, prefs.RootElement.GetProperty("ReviewShown").GetProperty("int").GetInt32());
     }
 
     /// What the script checked in the frame it saved as <paramref name="file"/>: the checks logged in that

@@ -15,7 +15,8 @@ public sealed record HostOptions
     /// Save a PNG of the last frame here (with --frames) or at quit.
     public string? ScreenshotPath { get; init; }
 
-    /// Fixed seconds per frame instead of the real clock, so scripted runs replay exactly.
+    /// The game advances exactly this many seconds each frame, whatever the real clock did, so scripted runs
+    /// replay exactly. The frames are still paced to the game's target rate (60 a second when it sets none).
     public double? FixedFrameSeconds { get; init; }
 
     /// A file of timed input lines that drives the window as a player would (see InputScript).
@@ -30,7 +31,9 @@ public sealed record HostOptions
     /// Seed of the game's random numbers, for runs that must repeat exactly.
     public int? Seed { get; init; }
 
-    /// Write each frame's times and allocated bytes here at exit, for the benchmarks; the frame rate is not capped.
+    /// Write each frame's times and allocated bytes here at exit, for the benchmarks. The host then leaves out
+    /// its own wait for the target frame rate; the window still asks for vsync, so on a display that honours
+    /// it the swap can wait for the screen (Xvfb has none).
     public string? ProbePath { get; init; }
 
     /// Write the draw lists of the last frames here at exit, for the benchmarks' plain replay.
@@ -40,7 +43,8 @@ public sealed record HostOptions
 
     public const string Usage = """
         Usage: nightscope [options]
-          --scene NAME          open this scene instead of the first one
+          --scene NAME          open this scene instead of the first one (only the first one sets up
+                                the advertising and review stand-ins)
           --data-dir DIR        keep the player's data in DIR
           --frames N            quit after N frames
           --screenshot FILE     save a PNG of the last frame (with --frames) or at quit

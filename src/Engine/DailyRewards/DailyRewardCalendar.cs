@@ -20,8 +20,8 @@ public sealed class DailyRewardCalendar : Component
     /// The last day claimed in the current streak, 0 when none.
     public int lastReward { get; private set; }
 
-    /// The calendar's clock: the device's time at start, advanced by real time each <see cref="TickTime"/>.
-    public DateTime now { get; private set; }
+    /// The calendar's clock in local time: the device's time at start, advanced by real time each <see cref="TickTime"/>.
+    public DateTime now => nowUtc.ToLocalTime();
 
     /// Raised with the day being claimed, before the claim is stored.
     public event Action<int>? PrizeClaimed;
@@ -29,24 +29,29 @@ public sealed class DailyRewardCalendar : Component
     /// Raised once at start after the first check: an error flag and a message.
     public event Action<bool, string>? Initialized;
 
-    // The calendar reckons a day past every claim, so a time that close to the end of the range cannot be
-    // worked with.
+    // The calendar reckons a day past every claim, and a time is shown in local time, so a time that close
+    // to either end of the range cannot be worked with.
     private static readonly DateTime Latest = DateTime.MaxValue.AddDays(-2);
+    private static readonly DateTime Earliest = DateTime.MinValue.AddDays(2);
+
+    // The clock is kept as an instant (UTC): the hours between two instants are real hours, also across a
+    // change to or from daylight saving time, where the local wall clock jumps.
+    private DateTime nowUtc;
 
     // The stored values already warned about, so that a bad entry is reported once and not every frame.
     private int? ignoredDebugHours;
     private string? unreadableClaimText;
     private int? ignoredLastReward;
 
-    /// The clock moved by the stored debug hours; an offset that would take it out of range is ignored.
-    private DateTime NowWithDebug
+    /// The clock moved by the stored debug hours, as an instant; an offset that would take it out of range is ignored.
+    private DateTime NowWithDebugUtc
     {
         get
         {
-            var clock = now > Latest ? Latest : now;
+            var clock = nowUtc > Latest ? Latest : nowUtc < Earliest ? Earliest : nowUtc;
             var hours = Prefs.GetInt(DebugTimeKey, 0);
             if (hours == 0) return clock;
-            if (hours <= (Latest - clock).TotalHours && -(double)hours <= (clock - DateTime.MinValue).TotalHours) return clock.AddHours(hours);
+            if (hours <= (Latest - clock).TotalHours && -(double)hours <= (clock - Earliest).TotalHours) return clock.AddHours(hours);
             if (ignoredDebugHours != hours)
             {
                 ignoredDebugHours = hours;
@@ -76,7 +81,7 @@ public sealed class DailyRewardCalendar : Component
     public DailyReward? GetReward(int day) => day >= 1 && day <= rewards.Count ? rewards[day - 1] : null;
 
     /// Advances the clock by this frame's real time, the whole of it: a long frame must not slow the calendar down.
-    public void TickTime() => now = Later(now, TimeSpan.FromSeconds(GameObject.World.Clock.RealDeltaTime));
+    public void TickTime() => nowUtc = Later(nowUtc, TimeSpan.FromSeconds(GameObject.World.Clock.RealDeltaTime));
 
     /// Works out which day can be claimed now.
     public void CheckRewards()
@@ -89,7 +94,7 @@ public sealed class DailyRewardCalendar : Component
             return;
         }
 
-        var days = (int)Math.Floor((NowWithDebug - lastClaim).TotalHours / 24.0);
+        var days = (int)Math.Floor((NowWithDebugUtc - lastClaim).TotalHours / 24.0);
         if (days <= 0)
         {
             availableReward = 0;
@@ -117,13 +122,13 @@ public sealed class DailyRewardCalendar : Component
         var day = availableReward;
         PrizeClaimed?.Invoke(day);
         Prefs.SetInt(LastRewardKey, day);
-        Prefs.SetString(LastRewardTimeKey, NowWithDebug.ToString(TimeFormat, CultureInfo.InvariantCulture));
+        Prefs.SetString(LastRewardTimeKey, LocalText(NowWithDebugUtc));
         CheckRewards();
     }
 
     /// Time until the next reward is due; zero or less when one is due now or none was ever claimed.
     public TimeSpan GetTimeDifference() =>
-        TryReadLastClaim(out var lastClaim) ? lastClaim.AddHours(24) - NowWithDebug : TimeSpan.Zero;
+        TryReadLastClaim(out var lastClaim) ? lastClaim.AddHours(24) - NowWithDebugUtc : TimeSpan.Zero;
 
     private int ReadLastReward()
     {
@@ -137,17 +142,24 @@ public sealed class DailyRewardCalendar : Component
         return 0;
     }
 
+    /// Hours, minutes and seconds, two digits each at least. The hours run on past a day (a clock set back
+    /// can leave days to wait), so the time shown is the whole time left.
     public static string GetFormattedTime(TimeSpan span) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds);
+        string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Days * 24 + span.Hours, span.Minutes, span.Seconds);
 
+    /// The instant of the last claim, in UTC. The stored text carries its offset from UTC, so it names an
+    /// instant; a text without one is taken as local time.
     private bool TryReadLastClaim(out DateTime lastClaim)
     {
         lastClaim = default;
         var text = Prefs.GetString(LastRewardTimeKey, "");
         if (text.Length == 0) return false;
-        if (DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out lastClaim)
-            && lastClaim <= Latest)
+        if (DateTimeOffset.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var claim)
+            && claim.UtcDateTime <= Latest && claim.UtcDateTime >= Earliest)
+        {
+            lastClaim = claim.UtcDateTime;
             return true;
+        }
         if (unreadableClaimText != text)
         {
             unreadableClaimText = text;
@@ -159,10 +171,14 @@ public sealed class DailyRewardCalendar : Component
 
     private static DateTime Later(DateTime time, TimeSpan by) => by > DateTime.MaxValue - time ? DateTime.MaxValue : time + by;
 
+    /// An instant in the stored form: local time with its offset from UTC at that instant.
+    private static string LocalText(DateTime utc) =>
+        TimeZoneInfo.ConvertTime(new DateTimeOffset(utc, TimeSpan.Zero), TimeZoneInfo.Local).ToString(TimeFormat, CultureInfo.InvariantCulture);
+
     private void ReadDeviceClock()
     {
         var clock = GameObject.World.Services.Get<IDeviceClock>();
-        now = clock?.Now ?? DateTime.Now;
+        nowUtc = (clock?.Now ?? DateTime.Now).ToUniversalTime();
     }
 
     private void OnFocusChanged(bool focused)

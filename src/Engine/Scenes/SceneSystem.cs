@@ -33,6 +33,9 @@ public sealed class SceneSystem
     /// Raised after a scene has been built and its creation hooks have run.
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
+    /// Raised when a scene has gone: its objects are destroyed and the next scene is not built yet.
+    public event Action<Scene>? SceneUnloaded;
+
     public void Register(SceneDefinition definition) => _definitions[definition.Name] = definition;
 
     public void Register(string name, Action<Scene> build) => Register(new SceneDefinition(name, build));
@@ -108,6 +111,7 @@ public sealed class SceneSystem
         var old = ActiveScene;
         UnloadObjectsOf(old);
         old.IsLoaded = false;
+        AnnounceUnloaded(old);
 
         var scene = new Scene(definition.Name);
         ActiveScene = scene;
@@ -155,6 +159,16 @@ public sealed class SceneSystem
     }
 
     // Listeners are game code: one that fails must not keep the others from hearing, nor end the frame.
+    private void AnnounceUnloaded(Scene scene)
+    {
+        if (SceneUnloaded is null) return;
+        foreach (var listener in SceneUnloaded.GetInvocationList())
+        {
+            try { ((Action<Scene>)listener)(scene); }
+            catch (Exception ex) { Log.Error($"A listener of the unload of '{scene.Name}' failed: {ex}"); }
+        }
+    }
+
     private void AnnounceLoaded(Scene scene)
     {
         if (SceneLoaded is null) return;

@@ -138,6 +138,25 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void The_unload_is_announced_with_the_scene_that_went_once_its_objects_are_gone_and_before_the_next_is_built()
+    {
+        _game.LoadScene("First");
+        var first = SceneManager.GetActiveScene();
+        var heard = new List<(Scene Scene, bool OldObjectLeft, bool NextBuilt)>();
+        _game.World.Scenes.SceneUnloaded += _ => throw new InvalidOperationException("listener broke");
+        _game.World.Scenes.SceneUnloaded += scene =>
+            heard.Add((scene, GameObject.FindIncludingInactive("first-object") is not null, GameObject.FindIncludingInactive("second-object") is not null));
+        using var log = new LogRecorder();
+
+        _game.LoadScene("Second");
+
+        Assert.Equal([(first, false, false)], heard);
+        Assert.False(first.IsLoaded);
+        Assert.True(log.Contains(LogLevel.Error, "listener broke"));
+        Assert.NotNull(GameObject.Find("second-object"));
+    }
+
+    [Fact]
     public void A_load_asked_for_in_the_frame_a_background_load_switches_in_delays_it_but_never_loses_it()
     {
         _game.LoadScene("First");

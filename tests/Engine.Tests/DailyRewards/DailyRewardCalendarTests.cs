@@ -146,11 +146,44 @@ public class DailyRewardCalendarTests
     }
 
     [Theory]
-    [InlineData(5, 7, 9, "05:07:09")]
     [InlineData(0, 0, 0, "00:00:00")]
-    [InlineData(23, 59, 59, "23:59:59")]
-    public void Spans_format_as_two_digit_fields(int h, int m, int s, string expected) =>
+    [InlineData(0, 0, 42, "00:00:42")]      // under a minute
+    [InlineData(5, 7, 9, "05:07:09")]
+    [InlineData(23, 59, 59, "23:59:59")]    // under a day
+    [InlineData(24, 0, 0, "24:00:00")]      // exactly a day
+    [InlineData(96, 59, 20, "96:59:20")]    // several days: every hour is shown
+    [InlineData(240, 0, 1, "240:00:01")]
+    public void Spans_format_as_whole_hours_minutes_and_seconds(int h, int m, int s, string expected) =>
         Assert.Equal(expected, DailyRewardCalendar.GetFormattedTime(new TimeSpan(h, m, s)));
+
+    [Fact]
+    public void A_clock_set_back_behind_the_last_claim_counts_down_every_hour_left()
+    {
+        using var game = new HeadlessGame();
+        StoreClaim(1, -(72 + 59 / 60.0 + 20 / 3600.0));
+        var calendar = Calendar(game);
+
+        Assert.Equal(0, calendar.availableReward);
+        Assert.Equal("96:59:20", DailyRewardCalendar.GetFormattedTime(calendar.GetTimeDifference()));
+    }
+
+    [Theory]
+    [InlineData("yyyy'-'MM'-'dd'T'HH':'mm':'ss'.'fffffff")]   // no offset: local time
+    [InlineData("yyyy'-'MM'-'dd'T'HH':'mm':'ss'.'fffffff'Z'")] // in UTC
+    public void A_claim_time_written_without_the_local_offset_still_reads(string format)
+    {
+        using var game = new HeadlessGame();
+        Prefs.SetInt(DailyRewardCalendar.LastRewardKey, 1);
+        var claim = Noon.AddHours(-25);
+        if (format.EndsWith("'Z'", StringComparison.Ordinal)) claim = claim.ToUniversalTime();
+        Prefs.SetString(DailyRewardCalendar.LastRewardTimeKey, claim.ToString(format, CultureInfo.InvariantCulture));
+        using var log = new LogRecorder();
+
+        var calendar = Calendar(game);
+
+        Assert.Equal(2, calendar.availableReward);
+        Assert.False(log.Contains(LogLevel.Warning, "unreadable"));
+    }
 
     [Fact]
     public void Unreadable_claim_time_counts_as_never_claimed()

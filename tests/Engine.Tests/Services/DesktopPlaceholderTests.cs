@@ -224,6 +224,82 @@ public sealed class DesktopPlaceholderTests : IDisposable
         Assert.Null(_layer.Top);
     }
 
+    [Fact]
+    public void The_review_card_goes_with_its_scene_and_the_launch_ends_done_without_an_error()
+    {
+        _game.World.Scenes.Register("Over", _ => { });
+        _game.World.Scenes.Register("Next", _ => { });
+        _game.LoadScene("Over");
+        var launch = LaunchReview();
+        var input = _game.World.Input;
+        var cardButton = PlaceholderLayer.Layout(_layer.Top!, input.ScreenWidth, input.ScreenHeight).Buttons[1];
+
+        _game.LoadScene("Next");
+
+        Assert.Empty(_layer.Panels);
+        Assert.True(launch.IsDone);
+        Assert.Equal(ReviewErrorCode.NoError, launch.Error);
+        var frame = new Nightscope.Engine.Rendering.RenderFrame();
+        _game.World.Collect(frame);
+        Assert.Equal(-1, frame.Overlay.FindText("Enjoying Nightscope?"));
+        // Where its button was, the next scene takes the tap whole.
+        var (presses, releases) = (0, 0);
+        var probe = new GameObject("probe").AddComponent<InputProbe>();
+        probe.Seen = () => { if (input.PointerPressedThisFrame) presses++; if (input.PointerReleasedThisFrame) releases++; };
+        _game.Tap(cardButton.Center);
+        Assert.Equal((1, 1), (presses, releases));
+    }
+
+    [Fact]
+    public void Each_review_card_goes_with_the_scene_it_was_shown_over()
+    {
+        _game.World.Scenes.Register("Over", _ => { });
+        _game.LoadScene("Over");
+        var first = LaunchReview();
+        // A second card put up over the next scene is that scene's.
+        _game.World.Scenes.Register("Next", _ => { });
+        _game.LoadScene("Next");
+        var second = LaunchReview();
+        Assert.True(first.IsDone);
+        Assert.False(second.IsDone);
+        Assert.Single(_layer.Panels);
+
+        _game.World.Scenes.Register("Last", _ => { });
+        _game.LoadScene("Last");
+        Assert.True(second.IsDone);
+        Assert.Empty(_layer.Panels);
+    }
+
+    [Fact]
+    public void A_press_held_on_the_card_when_its_scene_goes_never_reaches_the_next_scene()
+    {
+        _game.World.Scenes.Register("Over", _ => { });
+        _game.World.Scenes.Register("Next", _ => { });
+        _game.LoadScene("Over");
+        var launch = LaunchReview();
+        var input = _game.World.Input;
+        var point = PlaceholderLayer.Layout(_layer.Top!, input.ScreenWidth, input.ScreenHeight).Buttons[0].Center;
+        input.SetPointer(point, true);
+        _game.Step();
+
+        _game.World.Scenes.LoadScene("Next");
+        input.SetPointer(point, true);
+        _game.Step();
+        Assert.True(launch.IsDone);
+        var seen = 0;
+        var probe = new GameObject("probe").AddComponent<InputProbe>();
+        probe.Seen = () => { if (input.PointerHeld || input.PointerPressedThisFrame || input.PointerReleasedThisFrame || input.Touches.Count > 0) seen++; };
+        input.SetPointer(point + new System.Numerics.Vector2(40, 0), true);
+        _game.Step();
+        input.SetPointer(point + new System.Numerics.Vector2(40, 0), false);
+        _game.Step();
+        Assert.Equal(0, seen);
+
+        // The next press is the player's own again.
+        _game.Tap(point);
+        Assert.Equal(2, seen);
+    }
+
     private T Load<T>(Action<string, Action<T?, AdError?>> load) where T : FullScreenAd
     {
         T? loaded = null;

@@ -153,6 +153,18 @@ public class DailyRewardWindowTests
     }
 
     [Fact]
+    public void A_clock_set_back_days_behind_the_last_claim_shows_every_hour_left()
+    {
+        // The last claim lies 73 hours ahead of the device's clock: 97 hours to wait.
+        using var menu = new MenuGame(() => StoreClaim(1, -73)).OpenMenu();
+        menu.PressAndSettle("Daily Reward Button");
+
+        Assert.StartsWith("Come back in 96:5", TimeDue);
+        Assert.EndsWith(" for your next reward", TimeDue);
+        Assert.False(MenuGame.Find<Button>("Claim Button").interactable);
+    }
+
+    [Fact]
     public void The_countdown_hidden_for_a_while_is_current_in_the_first_frame_it_shows()
     {
         using var menu = new MenuGame(() => StoreClaim(1, 1)).OpenMenu();

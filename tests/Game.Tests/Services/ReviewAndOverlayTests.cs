@@ -82,6 +82,38 @@ public sealed class ReviewAndOverlayTests
     }
 
     [Fact]
+    public void A_card_left_unanswered_over_a_won_level_goes_with_it_and_the_menu_takes_the_tap_on_settings()
+    {
+        using var g = new ServicesGame(_ => Engine.World.Current.Services.Set<IReviewService>(new DesktopReviewService(Engine.World.Current)));
+        var game = g.Game;
+        var layer = game.World.GetSystem<PlaceholderLayer>();
+        // Today's reward is taken, so the menu comes back to its main window.
+        Engine.Prefs.SetInt(Engine.DailyRewards.DailyRewardCalendar.LastRewardKey, 1);
+        Engine.Prefs.SetString(Engine.DailyRewards.DailyRewardCalendar.LastRewardTimeKey, DateTime.Now.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+        game.LoadScene("MobileDemo");
+        game.Frames(3);
+
+        foreach (var animator in Engine.EngineObject.FindObjectOfType<ZombieCounter>()!.animators) animator.Enabled = false;
+        Assert.True(game.Until(() => layer.TopCard?.Title == "Enjoying Nightscope?", 2), "no review card at the win");
+        var card = PlaceholderLayer.Layout(layer.TopCard!, game.World.Input.ScreenWidth, game.World.Input.ScreenHeight).Panel;
+        Assert.True(game.Until(() => Menus.MenuGame.IsShown("WinPanel") && !g.OverlayShown, 8), "no level-cleared panel");
+        g.Tap(Menus.MenuGame.Child("WinPanel", "Menu").GetComponent<Engine.UI.Button>()!);
+        Assert.True(game.Until(() => Engine.SceneManager.GetActiveScene().Name == "MainMenu", 5), "never back in the menu");
+        game.Seconds(1.5);
+
+        Assert.Empty(layer.Panels);
+        Assert.Equal(SuccessfulFlow, ReviewLines(g));
+        Assert.Equal(1, Engine.Prefs.GetInt("ReviewShown"));
+        // SETTINGS lies under where the card was; it opens the settings.
+        var settings = Menus.MenuGame.Object("Settings Button").GetComponent<Engine.UI.RectTransform>()!.GetScreenRect();
+        Assert.True(card.Contains(settings.center), "the fixture no longer puts SETTINGS under the card");
+        g.Tap(Menus.MenuGame.Object("Settings Button").GetComponent<Engine.UI.Button>()!);
+        game.Seconds(1.2);
+        Assert.True(Menus.MenuGame.IsShown("Settings"), "the settings did not open");
+        Assert.Equal(1, Engine.Prefs.GetInt("ReviewShown"));
+    }
+
+    [Fact]
     public void The_overlay_shows_and_hides_with_one_log_line_per_hide()
     {
         using var g = new ServicesGame();

@@ -19,6 +19,8 @@ public sealed class PlaceholderLayer : EngineSystem
     private readonly List<BannerView> _banners = new();
     private int _pressedButton = -1;
     private PlaceholderPanel? _pressedPanel;
+    // A press that began on a card which went before it was let go: the rest of it is still the card's.
+    private bool _pressOfGoneCard;
 
     public override int Order => -10_000;
 
@@ -51,7 +53,12 @@ public sealed class PlaceholderLayer : EngineSystem
     {
         panel.Removed = true;
         _panels.Remove(panel);
-        if (_pressedPanel == panel) _pressedPanel = null;
+        if (_pressedPanel != panel) return;
+        _pressedPanel = null;
+        _pressedButton = -1;
+        // A full panel already held the whole pointer, and the game picks up a held pointer after it as
+        // before; a card took only its own press, which the screen under it must never see end.
+        _pressOfGoneCard = panel.Compact;
     }
 
     public void AddBanner(BannerView banner)
@@ -64,6 +71,7 @@ public sealed class PlaceholderLayer : EngineSystem
     public override void EarlyUpdate()
     {
         if (_banners.Count > 0) _banners.RemoveAll(static b => b.IsDestroyed);
+        if (_pressOfGoneCard) KeepPressOfGoneCard(World.Input);
         // The panels drawn this frame count their time: the top card and the full panel under it.
         var card = TopCard;
         var full = TopFull;
@@ -100,6 +108,20 @@ public sealed class PlaceholderLayer : EngineSystem
         // A card alone keeps the keys and the pointer elsewhere for the game.
         if (onCard) input.CapturePointer();
         else input.Capture();
+    }
+
+    /// A press meant for a card that has gone (its scene unloaded under the finger) is held and let go
+    /// where nothing hears it: what lies under the card never sees it move or end.
+    private void KeepPressOfGoneCard(InputState input)
+    {
+        // A fresh press is the player's next one, not the end of the old.
+        if (input.PointerPressedThisFrame)
+        {
+            _pressOfGoneCard = false;
+            return;
+        }
+        if (input.PointerReleasedThisFrame || !input.PointerHeld) _pressOfGoneCard = false;
+        input.CapturePointer();
     }
 
     /// Presses a button as a click on it would; for scripted runs that know the panel.

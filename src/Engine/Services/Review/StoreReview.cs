@@ -62,7 +62,9 @@ public sealed class StoreReviewClient
 
 /// The desktop's review service: the launch shows a small "rate this game" card in a corner, which
 /// leaves the game in view (a level's last kill plays on behind it), and finishes when the player
-/// answers it, whatever they chose.
+/// answers it, whatever they chose. The card belongs to the scene it was shown over: when that scene
+/// goes, the card goes with it and the launch finishes as a store sheet swiped away does, done and
+/// without an error.
 public sealed class DesktopReviewService : IReviewService
 {
     private readonly World _world;
@@ -84,17 +86,52 @@ public sealed class DesktopReviewService : IReviewService
             _world.MainThread.Post(static s => ((ReviewOperation)s!).Finish(ReviewErrorCode.ErrorLaunchingFlow), operation);
             return operation;
         }
-        var layer = _world.GetSystem<PlaceholderLayer>();
-        var panel = new PlaceholderPanel("Enjoying Nightscope?", "Rate this game\n\u2605 \u2605 \u2605 \u2605 \u2605", Color.FromHex(0x8e5bd9)) { Compact = true };
-        void Done()
-        {
-            layer.Remove(panel);
-            operation.Finish(ReviewErrorCode.NoError);
-        }
-        panel.AddButton("Rate", Done);
-        panel.AddButton("Not now", Done);
-        layer.Push(panel);
+        new ReviewCard(_world, operation).Show();
         return operation;
+    }
+
+    /// One launch's card, tied to the scene that was active when it went up.
+    private sealed class ReviewCard
+    {
+        private readonly World _world;
+        private readonly ReviewOperation _operation;
+        private readonly PlaceholderLayer _layer;
+        private readonly PlaceholderPanel _panel;
+        private readonly Scene _shownOver;
+        private readonly Action<Scene> _onSceneUnloaded;
+        private bool _closed;
+
+        public ReviewCard(World world, ReviewOperation operation)
+        {
+            _world = world;
+            _operation = operation;
+            _layer = world.GetSystem<PlaceholderLayer>();
+            _shownOver = world.Scenes.ActiveScene;
+            _onSceneUnloaded = OnSceneUnloaded;
+            _panel = new PlaceholderPanel("Enjoying Nightscope?", "Rate this game\n\u2605 \u2605 \u2605 \u2605 \u2605", Color.FromHex(0x8e5bd9)) { Compact = true };
+            _panel.AddButton("Rate", Close);
+            _panel.AddButton("Not now", Close);
+        }
+
+        public void Show()
+        {
+            _world.Scenes.SceneUnloaded += _onSceneUnloaded;
+            _layer.Push(_panel);
+        }
+
+        private void OnSceneUnloaded(Scene scene)
+        {
+            if (scene == _shownOver) Close();
+        }
+
+        private void Close()
+        {
+            if (_closed) return;
+            _closed = true;
+            _world.Scenes.SceneUnloaded -= _onSceneUnloaded;
+            _layer.Remove(_panel);
+            _operation.Finish(ReviewErrorCode.NoError);
+        }
     }
 }
 

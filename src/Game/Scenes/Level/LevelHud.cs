@@ -118,48 +118,104 @@ public sealed class LevelHud
         });
         _ = look;
 
-        var pause = Modal(canvas, "PausePanel", "PAUSED", "The dead will wait.");
-        Ui.Button(pause.body, "Resume", "RESUME", new Vector2(300f, 70f), new Vector2(0f, -10f), () => { Click(); hud._driver?.PausePanelClose(); });
-        Ui.Button(pause.body, "Restart", "RESTART", new Vector2(300f, 64f), new Vector2(0f, -90f), () => { Click(); hud._restart?.PauseRestart(); }, accent: false);
-        Ui.Button(pause.body, "Menu", "MAIN MENU", new Vector2(300f, 64f), new Vector2(0f, -164f), () => { Click(); MobileDemoScene.LoadMenu(); }, accent: false);
+        var pause = new ModalPanel(canvas, "PausePanel", "PAUSED", "The dead will wait.");
+        pause.Button("Resume", "RESUME", new Vector2(300f, 70f), () => { Click(); hud._driver?.PausePanelClose(); });
+        pause.Button("Restart", "RESTART", new Vector2(300f, 64f), () => { Click(); hud._restart?.PauseRestart(); }, accent: false);
+        pause.Button("Menu", "MAIN MENU", new Vector2(300f, 64f), () => { Click(); MobileDemoScene.LoadMenu(); }, accent: false);
+        pause.Finish();
 
-        var win = Modal(canvas, "WinPanel", "LEVEL CLEARED", "Every walker is down.");
-        Ui.Label(win.body, "RewardCaption", "REWARD", 22, new Vector2(0f, 10f), color: Ui.Palette.TextDim, bold: true);
-        var money = Ui.Label(win.body, "Reward", "0", 54, new Vector2(0f, -40f), new Vector2(300f, 70f), bold: true, color: Ui.Palette.Accent);
-        Ui.Button(win.body, "Next", "NEXT LEVEL", new Vector2(300f, 70f), new Vector2(0f, -130f), () => { Click(); hud._driver?.RestartLevel(); });
-        Ui.Button(win.body, "Menu", "MAIN MENU", new Vector2(300f, 60f), new Vector2(0f, -205f), () => { Click(); MobileDemoScene.LoadMenu(); }, accent: false);
+        var win = new ModalPanel(canvas, "WinPanel", "LEVEL CLEARED", "Every walker is down.");
+        win.Label("RewardCaption", "REWARD", 22, 30f, Ui.Palette.TextDim);
+        var money = win.Label("Reward", "0", 54, 70f, Ui.Palette.Accent, gapAbove: 0f);
+        win.Button("Next", "NEXT LEVEL", new Vector2(300f, 70f), () => { Click(); hud._driver?.RestartLevel(); });
+        win.Button("Menu", "MAIN MENU", new Vector2(300f, 60f), () => { Click(); MobileDemoScene.LoadMenu(); }, accent: false);
+        win.Finish();
 
-        var timeUp = Modal(canvas, "TimeUpPanel", "TIME UP", "They are still walking.");
-        Ui.Button(timeUp.body, "Retry", "TRY AGAIN", new Vector2(300f, 70f), new Vector2(0f, -60f), () => { Click(); hud._driver?.RestartLevel(); });
-        Ui.Button(timeUp.body, "Menu", "MAIN MENU", new Vector2(300f, 60f), new Vector2(0f, -140f), () => { Click(); MobileDemoScene.LoadMenu(); }, accent: false);
+        var timeUp = new ModalPanel(canvas, "TimeUpPanel", "TIME UP", "They are still walking.");
+        timeUp.Button("Retry", "TRY AGAIN", new Vector2(300f, 70f), () => { Click(); hud._driver?.RestartLevel(); });
+        timeUp.Button("Menu", "MAIN MENU", new Vector2(300f, 60f), () => { Click(); MobileDemoScene.LoadMenu(); }, accent: false);
+        timeUp.Finish();
 
-        var complete = Modal(canvas, "LevelCompletePanel", "RUN COMPLETE", "Ten levels played. Watch a video to start a new run.");
-        Ui.Button(complete.body, "NewRun", "NEW RUN", new Vector2(300f, 70f), new Vector2(0f, -60f), () => { Click(); hud._driver?.ResetIndexToTen(); });
-        Ui.Button(complete.body, "Menu", "MAIN MENU", new Vector2(300f, 60f), new Vector2(0f, -140f), () => { Click(); MobileDemoScene.LoadMenu(); }, accent: false);
+        var complete = new ModalPanel(canvas, "LevelCompletePanel", "RUN COMPLETE", "Ten levels played. Watch a video to start a new run.");
+        complete.Button("NewRun", "NEW RUN", new Vector2(300f, 70f), () => { Click(); hud._driver?.ResetIndexToTen(); });
+        complete.Button("Menu", "MAIN MENU", new Vector2(300f, 60f), () => { Click(); MobileDemoScene.LoadMenu(); }, accent: false);
+        complete.Finish();
 
         // The countdown: shown at time-up is the time-up panel; hidden are its label and the whole gameplay layer,
         // which a win also hides, so a time-up cannot follow a win.
         var timer = countdown.GetComponent<Timmer>()!;
         timer.timerText = timerLabel;
-        timer.objectToEnable = timeUp.root;
+        timer.objectToEnable = timeUp.Root;
         timer.objectToDisble = gameplay.GameObject;
 
-        hud.PausePanel = pause.root;
-        hud.WinPanel = win.root;
-        hud.TimeUpPanel = timeUp.root;
-        hud.LevelCompletePanel = complete.root;
+        hud.PausePanel = pause.Root;
+        hud.WinPanel = win.Root;
+        hud.TimeUpPanel = timeUp.Root;
+        hud.LevelCompletePanel = complete.Root;
         hud.MoneyCaption = money;
         return hud;
     }
 
-    private static (GameObject root, Image body) Modal(Canvas canvas, string name, string title, string line)
+    /// A centred panel over a dimmed level, built from its top edge down: its title and line, then what
+    /// is stacked under them, each a fixed gap below the one before. <see cref="Finish"/> makes it just tall
+    /// enough for what it holds and hides it.
+    private sealed class ModalPanel
     {
-        var root = Ui.Fill(canvas, name);
-        Ui.Backdrop(root);
-        var body = Ui.Panel(root, "Body", new Vector2(560f, 520f));
-        Ui.Label(body, "Title", title, 48, new Vector2(0f, 190f), bold: true, color: Ui.Palette.Accent);
-        Ui.Label(body, "Line", line, 24, new Vector2(0f, 125f), new Vector2(500f, 70f), color: Ui.Palette.TextDim);
-        root.GameObject.SetActive(false);
-        return (root.GameObject, body);
+        private const float Width = 560f;
+        private const float TextWidth = 500f;
+        private const float TitleTop = 38f;
+        private const float FirstGap = 22f;
+        private const float ButtonGap = 14f;
+        // Below the last item, about the room above the title's letters.
+        private const float BottomMargin = 44f;
+
+        private float _filledTo;
+        private bool _first = true;
+
+        public ModalPanel(Canvas canvas, string name, string title, string line)
+        {
+            var root = Ui.Fill(canvas, name);
+            Root = root.GameObject;
+            Ui.Backdrop(root);
+            Body = Ui.Panel(root, "Body", new Vector2(Width, 0f));
+            _filledTo = TitleTop;
+            Text("Title", title, 48, 64f, Ui.Palette.Accent, bold: true, gapAbove: 0f);
+            // Room for two lines of the line's text.
+            Text("Line", line, 24, 64f, Ui.Palette.TextDim, bold: false, gapAbove: 2f);
+        }
+
+        public GameObject Root { get; }
+        public Image Body { get; }
+
+        public Text Label(string name, string text, int fontSize, float height, Color color, float? gapAbove = null) =>
+            Text(name, text, fontSize, height, color, bold: true, gapAbove ?? NextGap(FirstGap));
+
+        public Button Button(string name, string caption, Vector2 size, Action onClick, bool accent = true) =>
+            Ui.Button(Body, name, caption, size, Below(size.Y, NextGap(ButtonGap)), onClick, Ui.Top, accent);
+
+        public void Finish()
+        {
+            Body.rectTransform.sizeDelta = new Vector2(Width, _filledTo + BottomMargin);
+            Root.SetActive(false);
+        }
+
+        private Text Text(string name, string text, int fontSize, float height, Color color, bool bold, float gapAbove) =>
+            Ui.Label(Body, name, text, fontSize, Below(height, gapAbove), new Vector2(TextWidth, height), Ui.Top, bold: bold, color: color);
+
+        // The first item under the line keeps a wider gap from it than the items below keep from each other.
+        private float NextGap(float gap)
+        {
+            if (!_first) return gap;
+            _first = false;
+            return FirstGap;
+        }
+
+        /// Where an item of this height goes, its top edge this far under the lowest item so far.
+        private Vector2 Below(float height, float gapAbove)
+        {
+            var top = _filledTo + gapAbove;
+            _filledTo = top + height;
+            return new Vector2(0f, -top);
+        }
     }
 }

@@ -70,14 +70,16 @@ internal static class SmallWindowsBuilder
 
     private static void Profile(Quorvel.ProfileUI window)
     {
-        var card = Card(window.Transform, "PROFILE", new Vector2(640f, 420f), -20f);
+        // From the top: the title and its rule, the avatar with the name beside it, the nickname field
+        // 24 below the avatar, then SAVE.
+        var card = Card(window.Transform, "PROFILE", new Vector2(640f, 450f), -20f);
         window.Close = CloseButton(card.Transform);
         var avatar = Panel("Avatar", card.Transform, TopLeft, new Vector2(50f, -112f), new Vector2(120f, 120f), MenuPalette.PanelDeep, 60f);
         window.ProfileImage = Icon("Profile Image", avatar.Transform, Center, Vector2.Zero, 86f, MenuArt.Reticle());
-        window.LevelText = Label("Level Text", card.Transform, TopLeft, new Vector2(196f, -118f), new Vector2(400f, 36f), "Night Hunter", 26, MenuPalette.AccentSoft, TextAnchor.MiddleLeft, bold: true);
-        Label("Name Caption", card.Transform, TopLeft, new Vector2(196f, -164f), new Vector2(400f, 30f), "Nickname", 20, MenuPalette.TextDim, TextAnchor.MiddleLeft);
-        window.InputField = InputField("Nick Name", card.Transform, TopLeft, new Vector2(50f, -222f), new Vector2(540f, 64f), "Type a nickname");
-        window.Save = Button("Save Button", card.Transform, Bottom, new Vector2(0f, 30f), new Vector2(260f, 68f), "SAVE", Style.Accent, 28);
+        window.LevelText = Label("Level Text", card.Transform, TopLeft, new Vector2(196f, -134f), new Vector2(400f, 36f), "Night Hunter", 26, MenuPalette.AccentSoft, TextAnchor.MiddleLeft, bold: true);
+        Label("Name Caption", card.Transform, TopLeft, new Vector2(196f, -180f), new Vector2(400f, 30f), "Nickname", 20, MenuPalette.TextDim, TextAnchor.MiddleLeft);
+        window.InputField = InputField("Nick Name", card.Transform, TopLeft, new Vector2(50f, -256f), new Vector2(540f, 64f), "Type a nickname");
+        window.Save = Button("Save Button", card.Transform, Bottom, new Vector2(0f, 32f), new Vector2(260f, 68f), "SAVE", Style.Accent, 28);
     }
 
     private static void ComingSoon(WindowShowHide window)
