@@ -22,7 +22,7 @@ public class WindowWithShopLogic : Component
     protected internal Button? SelectButton;
     public Image? ButtonText;
 
-    /// Raised after every successful purchase in any shop window.
+    /// Raised after every successful purchase in any shop window; the rifle tiles redraw on it.
     public static Action? OnObjectBought;
 
     protected override void Start() => bulletButton?.onClick.AddListener(bulletPanel);
