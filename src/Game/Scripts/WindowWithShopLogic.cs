@@ -67,7 +67,19 @@ public class WindowWithShopLogic : Component
 
     private void Buy(LockedContent item)
     {
+        var before = BalanceSnapshot.Take();
+        var boughtBefore = PlayerProfile.ObjectIsBought(item);
         if (!item.TryUnlock()) return;
+        // A purchase counts once prefs.json holds it. Left to the end-of-frame write, a failure would
+        // show the rifle as owned until the next start took it back; so it is saved now, and undone
+        // at once (coins back, still locked, nothing announced) when the save fails.
+        if (!Prefs.TrySave(out var error))
+        {
+            if (!boughtBefore) PlayerProfile.SetObjectAsNotBought(item);
+            before.Restore();
+            Log.Error($"Buying '{item.Name}' failed: the purchase could not be stored ({error}). No coins were taken.");
+            return;
+        }
         OnObjectBought.SafeInvoke();
         SetHolder(LockedHolder, false);
         RefreshButtonState(item);
