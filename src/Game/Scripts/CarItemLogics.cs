@@ -25,17 +25,21 @@ public class CarItemLogics : Component
         set => selectButton = value;
     }
 
+    /// Whether the last drawing showed the rifle as owned; a purchase redraws the tiles it makes stale.
+    protected bool DrawnAsOwned { get; private set; }
+
     protected virtual void OnSelect() => SoundManager.PlaySound(SoundManager.NameOfSounds.ButtonClick);
 
     protected void RefreshButtonState(CarPreset preset)
     {
+        DrawnAsOwned = preset.IsUnlocked;
         Show(PriceHolder, false);
         Show(CompleteLevelHolder, false);
         Show(UnlockHolder, false);
         Show(LockedHolder, false);
         Show(SelectHolder, false);
 
-        if (preset.IsUnlocked)
+        if (DrawnAsOwned)
         {
             Show(UnlockHolder, true);
             SetButtonState(UnlockState, OnSelect);

@@ -21,6 +21,17 @@ public sealed class CarSelectionItem : CarItemLogics
 
     protected override void Start() => SetLevelUI(CurrentCarIndex);
 
+    protected override void OnEnable() => WindowWithShopLogic.OnObjectBought += RedrawIfBought;
+
+    protected override void OnDisable() => WindowWithShopLogic.OnObjectBought -= RedrawIfBought;
+
+    /// Tiles draw on start and when pressed; a purchase in the window would leave its rifle's tile
+    /// offering it for sale, so the tile whose rifle it made owned redraws in the purchase's frame.
+    private void RedrawIfBought()
+    {
+        if (SelectedCar is not null && SelectedCar.IsUnlocked != DrawnAsOwned) SelectTrack(SelectedCar);
+    }
+
     public void SetLevelUI(int index)
     {
         CurrentCarIndex = index;

@@ -35,8 +35,14 @@ public sealed class ShopCoinsBuy : Component
             ShowText();
             return;
         }
+        var before = BalanceSnapshot.Take();
         PlayerProfile.Money -= coins;
         PlayerProfile.Gems += jems;
+        // A trade counts once prefs.json holds it; one that cannot be saved is undone in this frame,
+        // so the counters never show balances that the next start would take back.
+        if (Prefs.TrySave(out var error)) return;
+        before.Restore();
+        Log.Error($"Trading {coins} coins for {jems} gems failed: the trade could not be stored ({error}). The balances are as they were.");
     }
 
     /// Fades the text in, holds it for a real second, fades it out. The tweens belong to the text, so the

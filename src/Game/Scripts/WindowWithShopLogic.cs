@@ -22,7 +22,7 @@ public class WindowWithShopLogic : Component
     protected internal Button? SelectButton;
     public Image? ButtonText;
 
-    /// Raised after every successful purchase in any shop window.
+    /// Raised after every successful purchase in any shop window; the rifle tiles redraw on it.
     public static Action? OnObjectBought;
 
     protected override void Start() => bulletButton?.onClick.AddListener(bulletPanel);
@@ -67,7 +67,19 @@ public class WindowWithShopLogic : Component
 
     private void Buy(LockedContent item)
     {
+        var before = BalanceSnapshot.Take();
+        var boughtBefore = PlayerProfile.ObjectIsBought(item);
         if (!item.TryUnlock()) return;
+        // A purchase counts once prefs.json holds it. Left to the end-of-frame write, a failure would
+        // show the rifle as owned until the next start took it back; so it is saved now, and undone
+        // at once (coins back, still locked, nothing announced) when the save fails.
+        if (!Prefs.TrySave(out var error))
+        {
+            if (!boughtBefore) PlayerProfile.SetObjectAsNotBought(item);
+            before.Restore();
+            Log.Error($"Buying '{item.Name}' failed: the purchase could not be stored ({error}). No coins were taken.");
+            return;
+        }
         OnObjectBought.SafeInvoke();
         SetHolder(LockedHolder, false);
         RefreshButtonState(item);

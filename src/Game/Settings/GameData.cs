@@ -20,7 +20,7 @@ public static class GameData
             m_ResourcesSettings = new ResourcesSettings
             {
                 Name = "ResourcesSettings",
-                m_CarPresets = CreateRifles(levels),
+                m_CarPresets = CreateRifles(),
                 m_SoundControllerInUI = AudioTemplates.SoundControllerInUI(),
                 m_MusicControllerInUI = AudioTemplates.MusicControllerInUI(),
             },
@@ -41,7 +41,7 @@ public static class GameData
         };
     }
 
-    /// Named as the last rifle's lock reads it: "Beat the {0} to Unlock" shows the asset's name.
+    /// The third level's asset name. Its stored entries were moved here from an earlier name, so it stays.
     public const string QuarryLevelName = "Quarry level";
 
     private static List<TrackPreset> CreateLevels() =>
@@ -54,13 +54,15 @@ public static class GameData
     private static TrackPreset Level(string assetName, string caption) =>
         new(caption, null, "MobileDemo", 1, 3, null, 1000, LockedContent.UnlockType.Unlocked, 0, null) { Name = assetName };
 
-    /// Four rifles: a free starter, two for coins, one earned by beating a level.
-    private static List<CarPreset> CreateRifles(List<TrackPreset> levels) =>
+    /// Four rifles: a free starter and three for coins. None waits for a level to be beaten: nothing in
+    /// the game marks a level completed, so such a lock could never open. The Warden keeps its asset
+    /// name, so one bought earlier ("Rifle_Warden_Bought") stays owned.
+    private static List<CarPreset> CreateRifles() =>
     [
         Rifle("Rifle_Scout", 0, "Scout", LockedContent.UnlockType.Unlocked, 0, null, stats: (45, 60, 55, 40, 50)),
         Rifle("Rifle_Ranger", 1, "Ranger", LockedContent.UnlockType.UnlockByMoney, 1500, null, stats: (60, 55, 65, 60, 60)),
         Rifle("Rifle_Nightfall", 2, "Nightfall", LockedContent.UnlockType.UnlockByMoney, 4000, null, stats: (75, 70, 70, 80, 74)),
-        Rifle("Rifle_Warden", 3, "Warden", LockedContent.UnlockType.UnlockByTrackComleted, 0, levels[2], stats: (90, 80, 85, 95, 88)),
+        Rifle("Rifle_Warden", 3, "Warden", LockedContent.UnlockType.UnlockByMoney, 8000, null, stats: (90, 80, 85, 95, 88)),
     ];
 
     /// The selection window's preview turns on its stand and fades the rifle window back in when touched.

@@ -7,7 +7,7 @@ namespace Nightscope.Game.Tests.Menus;
 
 public class RifleWindowTests
 {
-    // Rifles in the settings: 0 free, 1 for 1500 coins, 2 for 4000, 3 earned by beating "Quarry level".
+    // Rifles in the settings: 0 free, 1 for 1500 coins, 2 for 4000, 3 for 8000.
     private static MenuGame OpenRifles(int coins, bool claimDaily = true)
     {
         var menu = new MenuGame(() => Prefs.SetInt("Coins", coins)).OpenMenu();
@@ -74,9 +74,12 @@ public class RifleWindowTests
     [Fact]
     public void A_rifle_locked_by_a_level_names_the_level_and_does_nothing()
     {
+        // No rifle of the settings waits for a level any more; the window still draws such a lock.
         using var menu = OpenRifles(99999);
-        menu.PressAndSettle("Prev Button");
-        Assert.Equal(WorldLoading.AvailableCars[3], SelectCarMenuUI.Instance!.SelectedCar);
+        var quarry = B.GameSettings.Levels[2];
+        var earned = new CarPreset("Earned", null, null, null, "", LockedContent.UnlockType.UnlockByTrackComleted, 0, quarry) { Name = "Rifle_Earned" };
+        SelectCarMenuUI.Instance!.SelectCar(earned);
+        menu.Game.Step();
         Assert.True(MenuGame.IsShown("Rifle Level Lock"));
         Assert.Equal("Beat the Quarry level to Unlock", Text("Rifle Level Text"));
 
@@ -105,7 +108,7 @@ public class RifleWindowTests
     {
         using var menu = OpenRifles(5000);
         Assert.Equal("$4000", MenuGame.Child("Rifle Tile 3", "Price").GetComponent<Text>()!.text);
-        Assert.Equal("Quarry", MenuGame.Child("Rifle Tile 4", "Level").GetComponent<Text>()!.text);
+        Assert.Equal("$8000", MenuGame.Child("Rifle Tile 4", "Price").GetComponent<Text>()!.text);
 
         menu.PressAndSettle("Rifle Tile 3");
 
@@ -123,5 +126,103 @@ public class RifleWindowTests
 
         Assert.Equal(WorldLoading.AvailableCars[0], WorldLoading.PlayerCar);
         Assert.True(MenuGame.IsShown("LevelSelection"));
+    }
+
+    private static GameObject TilePart(int tile, string part) => MenuGame.Child($"Rifle Tile {tile}", part);
+
+    /// What a rifle tile offers: its price caption while it is for sale, or "owned".
+    private static string TileShows(int tile) =>
+        TilePart(tile, "Unlock Holder").ActiveSelf ? "owned"
+        : TilePart(tile, "Price Holder").ActiveSelf ? TilePart(tile, "Price").GetComponent<Text>()!.text
+        : "level " + TilePart(tile, "Level").GetComponent<Text>()!.text;
+
+    [Fact]
+    public void A_purchase_redraws_the_bought_rifles_tile_in_its_frame_and_no_other()
+    {
+        using var menu = OpenRifles(5500);
+        Assert.Equal("$1500", TileShows(2));
+        Assert.True(TilePart(2, "Locked Holder").ActiveSelf);
+        menu.PressAndSettle("Next Button");
+
+        menu.Press("Select Button");
+
+        Assert.Equal("owned", TileShows(2));
+        Assert.False(TilePart(2, "Locked Holder").ActiveSelf);
+        Assert.Equal(["owned", "owned", "$4000", "$8000"], Enumerable.Range(1, 4).Select(TileShows));
+        Assert.True(TilePart(3, "Locked Holder").ActiveSelf);
+        // The mark of the current rifle stays on the first tile; the redraw does not move it.
+        Assert.True(TilePart(1, "Select Holder").ActiveSelf);
+        Assert.False(TilePart(2, "Select Holder").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_warden_is_bought_for_its_coins_and_taken_into_a_level()
+    {
+        using var menu = OpenRifles(8000);
+        Assert.Equal("$8000", TileShows(4));
+
+        menu.PressAndSettle("Rifle Tile 4");
+        var warden = WorldLoading.AvailableCars[3];
+        Assert.Equal(warden, SelectCarMenuUI.Instance!.SelectedCar);
+        Assert.True(MenuGame.IsShown("Rifle Price"));
+        Assert.False(MenuGame.IsShown("Rifle Level Lock"));
+        Assert.Equal("8000", Text("Rifle Price Text"));
+
+        menu.Press("Select Button");
+        Assert.Equal(0, PlayerProfile.Money);
+        Assert.True(Prefs.HasKey("Rifle_Warden_Bought"));
+        Assert.Equal("owned", TileShows(4));
+        menu.Game.Seconds(1.2);
+        menu.PressAndSettle("Select Button");
+
+        Assert.Equal(warden, WorldLoading.PlayerCar);
+        Assert.True(MenuGame.IsShown("LevelSelection"));
+    }
+
+    [Fact]
+    public void A_warden_bought_under_its_stored_name_stays_owned()
+    {
+        using var menu = new MenuGame(() => Prefs.SetInt("Rifle_Warden_Bought", 0)).OpenMenu();
+        if (MenuGame.IsShown("DailyReward")) menu.PressAndSettle("Close");
+        menu.PressAndSettle("Start Button");
+        Assert.Equal("owned", TileShows(4));
+
+        menu.PressAndSettle("Prev Button");
+
+        Assert.False(MenuGame.IsShown("Rifle Lock"));
+        Assert.False(MenuGame.IsShown("Rifle Price"));
+        menu.PressAndSettle("Select Button");
+        Assert.Equal(WorldLoading.AvailableCars[3], WorldLoading.PlayerCar);
+    }
+
+    [Fact]
+    public void Every_rifle_can_be_had_for_its_price_in_coins()
+    {
+        List<(string Name, LockedContent.UnlockType Unlock, int Price)> locks;
+        using (TestGame.Start()) locks = WorldLoading.AvailableCars.Select(r => (r.Name, r.Unlock, r.Price)).ToList();
+        Assert.NotEmpty(locks);
+        for (var i = 0; i < locks.Count; i++)
+        {
+            var (name, unlock, price) = locks[i];
+            Assert.True(unlock is LockedContent.UnlockType.Unlocked or LockedContent.UnlockType.UnlockByMoney, $"{name} is locked by {unlock}, which no play opens.");
+            var coins = unlock == LockedContent.UnlockType.Unlocked ? 0 : price;
+
+            // A player holding exactly the price (nothing for a free rifle) opens its tile, buys it and takes it.
+            using var menu = OpenRifles(coins);
+            var rifle = WorldLoading.AvailableCars[i];
+            menu.PressAndSettle($"Rifle Tile {i + 1}");
+            Assert.Equal(rifle, SelectCarMenuUI.Instance!.SelectedCar);
+            if (unlock == LockedContent.UnlockType.UnlockByMoney)
+            {
+                Assert.Equal($"${price}", TileShows(i + 1));
+                Assert.Equal($"{price}", Text("Rifle Price Text"));
+                menu.PressAndSettle("Select Button");
+            }
+            Assert.True(rifle.IsUnlocked, $"{name} is still locked with {coins} coins paid.");
+            Assert.Equal("owned", TileShows(i + 1));
+            Assert.Equal(0, PlayerProfile.Money);
+            menu.PressAndSettle("Select Button");
+            Assert.Equal(rifle, WorldLoading.PlayerCar);
+        }
     }
 }

@@ -27,7 +27,8 @@ public class RenamedAssetsTests
         {
             using (var game = TestGame.Start(folder))
             {
-                Assert.True(WorldLoading.AvailableCars[3].IsUnlocked); // the Warden, earned on that level
+                // The Warden is sold for coins now: the level's completed flag moves, but no longer opens it.
+                Assert.False(WorldLoading.AvailableCars[3].IsUnlocked);
                 Assert.False(Prefs.HasKey("Level_Quarry_TrackCompleted"));
                 Assert.False(Prefs.HasKey("Level_Quarry_Bought"));
                 Assert.True(Prefs.HasKey("Quarry level_Bought"));

@@ -54,6 +54,9 @@ public static class PlayerProfile
 
     public static bool ObjectIsBought(LockedContent obj) => Prefs.HasKey(C.ItemKey(obj.Name, C.Bought));
 
+    /// Takes a purchase back whose save failed, so the item is locked again.
+    public static void SetObjectAsNotBought(LockedContent obj) => Prefs.DeleteKey(C.ItemKey(obj.Name, C.Bought));
+
     public static void SetTrackAsComplited(TrackPreset track) => Prefs.SetInt(C.ItemKey(track.Name, C.Comleted), 0);
 
     public static bool TrackIsComplited(TrackPreset track) => Prefs.HasKey(C.ItemKey(track.Name, C.Comleted));

@@ -32,15 +32,17 @@ public static class CustomizationFile
         return read.Outcome == StoredReadOutcome.Read && JsonData.TryParseUtf8<TextureStateList>(read.Bytes, out var record) ? record : null;
     }
 
-    /// The states on disk when they are usable for this many skins; null otherwise.
-    public static List<TextureState>? ReadStates(int skinCount) => Usable(Read(), skinCount);
+    /// The states on disk when they are usable for this many skins; null otherwise. States this run
+    /// could not write yet stand in for the file, since they are what it will hold.
+    public static List<TextureState>? ReadStates(int skinCount) => Unwritten(skinCount) ?? Usable(Read(), skinCount);
 
     /// Reads the states for this many skins before a write may follow: a file that is there but
     /// does not read as them has its bytes copied aside first (refused paths are moved aside by
     /// the storage), so the next write loses nothing.
     public static LoadOutcome Load(int skinCount, out List<TextureState>? states)
     {
-        states = null;
+        states = Unwritten(skinCount);
+        if (states is not null) return LoadOutcome.Loaded;
         var read = DataFiles.Read(FileName);
         switch (read.Outcome)
         {
@@ -55,11 +57,24 @@ public static class CustomizationFile
         return LoadOutcome.Invalid;
     }
 
-    /// Replaces the file with these states, compact JSON; false (logged by the store) when it could not be written.
-    public static bool Write(List<TextureState> states) => DataFiles.WriteAllText(FileName, ToJson(states));
+    /// Replaces the file with these states, compact JSON. A failure is logged, and the states are kept
+    /// for this run and written again at the next write of the file or at quit.
+    public static bool Write(List<TextureState> states)
+    {
+        if (TryWrite(states, out var error)) return true;
+        Log.Error($"Writing {FileName} failed: {error}. The bullet skins stay as they are in this run and are written again at the next change or at quit.");
+        World.Current.GetSystem<PendingSkinWrite>().States = Copy(states);
+        return false;
+    }
 
-    /// Write that reports a failure to the caller instead of the log.
-    public static bool TryWrite(List<TextureState> states, out string? error) => DataFiles.TryWriteAllText(FileName, ToJson(states), out error);
+    /// Write that reports a failure to the caller instead of the log. A write that succeeds holds
+    /// everything an earlier failed one was to write, so nothing is left to write again.
+    public static bool TryWrite(List<TextureState> states, out string? error)
+    {
+        if (!DataFiles.TryWriteAllText(FileName, ToJson(states), out error)) return false;
+        if (World.Current.FindSystem<PendingSkinWrite>() is { } pending) pending.States = null;
+        return true;
+    }
 
     /// Position of the first equipped entry, or -1.
     public static int FirstEquipped(List<TextureState> states)
@@ -81,6 +96,10 @@ public static class CustomizationFile
     /// A copy whose entries can change without touching the originals.
     public static List<TextureState> Copy(List<TextureState> states) =>
         states.ConvertAll(s => new TextureState { Index = s.Index, IsEquipped = s.IsEquipped, IsUnlocked = s.IsUnlocked });
+
+    /// A copy of the states this run could not write yet, when they are for this many skins.
+    private static List<TextureState>? Unwritten(int skinCount) =>
+        World.Current.FindSystem<PendingSkinWrite>()?.States is { } states && states.Count == skinCount ? Copy(states) : null;
 
     private static string ToJson(List<TextureState> states) => JsonData.ToJson(new TextureStateList { TextureStates = states });
 
