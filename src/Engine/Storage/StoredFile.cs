@@ -96,7 +96,7 @@ public static class StoredFile
                     using (stream)
                     {
                         stream.Write(bytes);
-                        stream.Flush(flushToDisk: true);
+                        NativeFiles.FlushToDisk(stream);
                     }
                 }
                 catch
