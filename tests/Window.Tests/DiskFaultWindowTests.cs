@@ -4,7 +4,8 @@ using System.Text.Json;
 namespace Nightscope.Window.Tests;
 
 /// The real executable on a disk that fails under it (strace makes chosen calls fail): a file whose
-/// flush fails is never renamed over the stored one.
+/// flush fails is never renamed over the stored one, and a file that fails to read is left as it is
+/// for a later start instead of being taken for a bad one.
 public sealed class DiskFaultWindowTests : IDisposable
 {
     private const string Prefs = "prefs.json";
@@ -96,6 +97,101 @@ public sealed class DiskFaultWindowTests : IDisposable
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, Prefs)));
         Assert.Equal(700, prefs.RootElement.GetProperty("Coins").GetProperty("int").GetInt32());
         Assert.Contains("{\"Index\":1,\"IsEquipped\":true,\"IsUnlocked\":true}", File.ReadAllText(Path.Combine(data, Skins)));
+    }
+
+    // ---- A read that fails ----
+
+    /// Each stored file failing to open at the first try, or at every try, with EIO or ENOSPC. The run buys the second
+    /// skin where it can; then a clean start must show everything the files held (the coins pay
+    /// for the third skin, the fourth is still owned, the consent record is kept as it was).
+    [FaultInjectionFact]
+    public void A_stored_file_that_fails_to_read_is_left_as_it_is_and_the_next_clean_start_shows_it()
+    {
+        (string File, bool EveryOpen, string Error, string Words)[] cases =
+        [
+            (Prefs, false, "ENOSPC", "No space left on device"),
+            (Prefs, true, "EIO", "Input/output error"),
+            (Skins, false, "EIO", "Input/output error"),
+            (Skins, true, "ENOSPC", "No space left on device"),
+            (Consent, false, "ENOSPC", "No space left on device"),
+            (Consent, true, "EIO", "Input/output error"),
+        ];
+        var failures = cases.AsParallel().WithDegreeOfParallelism(6).Select(c =>
+        {
+            var label = $"{c.File}, {(c.EveryOpen ? "every open" : "first open")} failing with {c.Error}";
+            try
+            {
+                return CheckFailedRead(label, c.File, c.EveryOpen, c.Error, c.Words);
+            }
+            catch (Exception ex)
+            {
+                return $"{label}: {ex.Message}";
+            }
+        }).Where(f => f is not null).ToList();
+        Assert.True(failures.Count == 0, string.Join('\n', failures));
+    }
+
+    /// A purchase paid in an earlier run whose skin file may not show it yet: while the skin file
+    /// cannot be read the note stays (no coins back, no skin given), and a clean start finishes it.
+    [FaultInjectionFact]
+    public void A_noted_purchase_waits_for_a_start_that_can_read_the_skin_file()
+    {
+        var data = SeededFolder("noted");
+        var prefsPath = Path.Combine(data, Prefs);
+        File.WriteAllText(prefsPath, SeededPrefs.Replace("\"int\":1000", "\"int\":700")[..^1] + ",\"PendingSkinPurchase\":{\"string\":\"1:300\"}}");
+        var noted = File.ReadAllText(prefsPath);
+
+        var run = Run(data, new FaultInjection.Fault("openat", "EIO", [Path.Combine(data, Skins)]), ShopVisit(equipped: 1) + "quit\n");
+        Assert.True(run is null, run);
+        Assert.Contains("The unfinished purchase of skin 1 waits for a start that can read the skin file.", File.ReadAllText(Path.Combine(data, "nightscope.log")));
+        Assert.Equal(noted, File.ReadAllText(prefsPath));
+        Assert.Equal(SeededSkins, File.ReadAllText(Path.Combine(data, Skins)));
+
+        var clean = GameProcess.Run(Limit, "--data-dir", data, "--scene", "MainMenu", "--fixed-step", "0.0166667", "--input",
+            Script(data, "clean", ShopVisit(equipped: 2) + "expect-not \"Skin 4/Buy State\"\nquit\n"));
+        Assert.True(clean.ExitCode == 0, Tail(clean.Errors));
+        using var prefs = JsonDocument.Parse(File.ReadAllText(prefsPath));
+        Assert.Equal(700, prefs.RootElement.GetProperty("Coins").GetProperty("int").GetInt32());
+        Assert.False(prefs.RootElement.TryGetProperty("PendingSkinPurchase", out _));
+    }
+
+    private string? CheckFailedRead(string label, string file, bool everyOpen, string error, string words)
+    {
+        var data = SeededFolder(label);
+        var path = Path.Combine(data, file);
+        var skinsUnread = everyOpen && file == Skins;
+        var prefsUnread = everyOpen && file == Prefs;
+        // With prefs.json unread the run starts as a first run: the daily window opens; claiming
+        // it is a write of prefs.json that must not replace the file. 200 coins do not buy the skin.
+        var script = (prefsUnread ? "wait-for \"Claim Button\" 20\nwait 1\ntap \"Claim Button\"\nwait 1\ntap \"DailyReward/Close\"\nwait 1\n" : "")
+            + ShopVisit(equipped: skinsUnread ? 1 : 4);
+        var bought = !prefsUnread && !skinsUnread;
+        script += Buy(2, bought) + "quit\n";
+        var run = Run(data, new FaultInjection.Fault("openat", error, [path], When: everyOpen ? null : 1), script);
+        if (run is not null) return $"{label}: the run {run}";
+
+        var problems = new List<string>();
+        var log = File.ReadAllText(Path.Combine(data, "nightscope.log"));
+        if (Directory.GetFileSystemEntries(data, "*.unreadable-*").FirstOrDefault() is { } aside) problems.Add($"{Path.GetFileName(aside)} was made");
+        if (everyOpen)
+        {
+            if (File.ReadAllText(path) != Seeds[file]) problems.Add($"{file} is not as it was");
+            if (!log.Contains($"{path} could not be read ({words}; ")) problems.Add("no line says why it was not read");
+        }
+        else if (log.Contains("could not be read"))
+        {
+            problems.Add("the second try did not read it");
+        }
+
+        // A clean start: the coins buy the third skin, the fourth is still owned, the consent record stays.
+        var coins = bought ? 700 : 1000;
+        var clean = GameProcess.Run(Limit, "--data-dir", data, "--scene", "MainMenu", "--fixed-step", "0.0166667", "--input",
+            Script(data, "clean", ShopVisit(equipped: bought ? 2 : 4) + "expect-not \"Skin 4/Buy State\"\n" + Buy(3, bought: true) + "quit\n"));
+        if (clean.ExitCode != 0) problems.Add($"the clean start failed: {Tail(clean.Errors)}");
+        using (var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, Prefs))))
+            if (prefs.RootElement.GetProperty("Coins").GetProperty("int").GetInt32() != coins - 600) problems.Add($"the clean start did not have {coins} coins");
+        if (File.ReadAllText(Path.Combine(data, Consent)) != SeededConsent) problems.Add("the consent record changed");
+        return problems.Count == 0 ? null : $"{label}: {string.Join("; ", problems)}";
     }
 
     // ---- Helpers ----

@@ -13,8 +13,8 @@ public static class AtomicFile
 
     public static void WriteAllBytes(string path, byte[] bytes)
     {
-        if (!StoredFile.MayReplace(path))
-            throw new IOException($"{path} held data that could not be kept aside, so it is not replaced.");
+        if (StoredFile.WhyNotReplaced(path) is { } why)
+            throw new IOException($"{path} {why}, so it is not replaced during this run.");
         var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         Directory.CreateDirectory(folder);
         var temporary = path + ".tmp";

@@ -32,6 +32,7 @@ internal static class NativeFiles
     private const int NoSuchEntry = 2;
     private const int NotAFolder = 20;
     private const int Interrupted = 4;
+    private const int InputOutput = 5;
     private const int InvalidForFlush = 22;
     private const int ReadOnlyFileSystem = 30;
     private const int NotSupported = 95;
@@ -40,6 +41,7 @@ internal static class NativeFiles
     private static readonly HashSet<string> FoldersNotFlushed = new(StringComparer.Ordinal);
 
     /// The kind of the path itself (a link counts as a link unless followed) and its size in bytes.
+    /// Throws an IOException when the file system fails to answer (EIO).
     public static (PathKind Kind, long Size) Inspect(string path, bool followLinks)
     {
         if (_native)
@@ -49,8 +51,11 @@ internal static class NativeFiles
                 var buffer = new byte[StatxSize];
                 if (statx(AtCurrentFolder, path, followLinks ? 0 : AtNoFollow, WantTypeAndSize, buffer) == 0)
                     return (KindOfMode(BitConverter.ToUInt16(buffer, ModeOffset)), (long)BitConverter.ToUInt64(buffer, SizeOffset));
+                var errno = Marshal.GetLastPInvokeError();
+                if (errno is NoSuchEntry or NotAFolder) return (PathKind.Missing, 0);
+                // The disk failed to answer: whatever is there must count neither as missing nor as something else.
+                if (errno == InputOutput) throw new IOException($"looking up {Path.GetFileName(path)} failed ({Marshal.GetPInvokeErrorMessage(errno)})", errno);
                 // Any other failure (no permission, a kernel or sandbox without the call) is left to the managed answer.
-                if (Marshal.GetLastPInvokeError() is NoSuchEntry or NotAFolder) return (PathKind.Missing, 0);
             }
             catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
             {
