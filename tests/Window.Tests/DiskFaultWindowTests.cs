@@ -4,8 +4,9 @@ using System.Text.Json;
 namespace Nightscope.Window.Tests;
 
 /// The real executable on a disk that fails under it (strace makes chosen calls fail): a file whose
-/// flush fails is never renamed over the stored one, and a file that fails to read is left as it is
-/// for a later start instead of being taken for a bad one.
+/// flush fails is never renamed over the stored one, a file that fails to read is left as it is for
+/// a later start instead of being taken for a bad one, and a copy kept aside is no more readable
+/// than the file it was read from.
 public sealed class DiskFaultWindowTests : IDisposable
 {
     private const string Prefs = "prefs.json";
@@ -192,6 +193,46 @@ public sealed class DiskFaultWindowTests : IDisposable
             if (prefs.RootElement.GetProperty("Coins").GetProperty("int").GetInt32() != coins - 600) problems.Add($"the clean start did not have {coins} coins");
         if (File.ReadAllText(Path.Combine(data, Consent)) != SeededConsent) problems.Add("the consent record changed");
         return problems.Count == 0 ? null : $"{label}: {string.Join("; ", problems)}";
+    }
+
+    // ---- A copy kept aside ----
+
+    /// Each stored name links to a file that only its owner (and group) may read, with content that
+    /// does not read whole; the copies kept aside are no more readable than those files.
+    [WindowFact]
+    public void A_copy_kept_aside_is_no_more_readable_than_the_file_it_was_read_from()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var data = Folder("modes");
+        var hidden = Directory.CreateDirectory(Path.Combine(_root, "private"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute).FullName;
+        const UnixFileMode OwnerAndGroupRead = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead;
+        const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        (string File, string Content, UnixFileMode Mode)[] files =
+        [
+            (Prefs, "{\"Coins\":{\"int\":1000},\"nn\":{\"int\":\"x\"}}", OwnerAndGroupRead),
+            (Skins, "{\"TextureStates\":[{\"Index\":", OwnerOnly),
+            (Consent, "{\"DeviceId\":", OwnerAndGroupRead),
+        ];
+        foreach (var (file, content, mode) in files)
+        {
+            var target = Path.Combine(hidden, file);
+            File.WriteAllText(target, content);
+            File.SetUnixFileMode(target, mode);
+            File.CreateSymbolicLink(Path.Combine(data, file), target);
+        }
+
+        var run = GameProcess.Run(Limit, "--data-dir", data, "--scene", "MainMenu", "--fixed-step", "0.0166667", "--input",
+            Script(data, "modes", "wait-for \"DailyReward/Close\" 20\nwait 1\ntap \"DailyReward/Close\"\nwait 1\n" + ShopVisit(equipped: 1) + "quit\n"));
+        Assert.True(run.ExitCode == 0, Tail(run.Errors));
+
+        foreach (var (file, content, mode) in files)
+        {
+            var copy = Assert.Single(Directory.GetFiles(data, file + ".unreadable-*"));
+            Assert.Equal(content, File.ReadAllText(copy));
+            var copyMode = File.GetUnixFileMode(copy);
+            Assert.True((copyMode & ~mode) == 0, $"the copy of {file} is {Convert.ToString((int)copyMode, 8)}, its source {Convert.ToString((int)mode, 8)}");
+            Assert.True(copyMode.HasFlag(UnixFileMode.UserRead), $"the player cannot read the copy of {file}");
+        }
     }
 
     // ---- Helpers ----

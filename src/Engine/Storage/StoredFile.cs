@@ -40,6 +40,11 @@ public static class StoredFile
     private const int ReadAttempts = 3;
     private static readonly TimeSpan ReadRetryPause = TimeSpan.FromMilliseconds(100);
 
+    // A copy aside is made no more readable than its source; 0600 where the source's mode is unknown.
+    private const UnixFileMode ReadWriteBits = UnixFileMode.UserRead | UnixFileMode.UserWrite
+        | UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.OtherRead | UnixFileMode.OtherWrite;
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
     private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     // Full paths that are not replaced during this run, with the reason.
@@ -112,8 +117,9 @@ public static class StoredFile
 
     /// Copies bytes read from path that did not parse beside it, before anything replaces the file.
     /// An identical earlier copy is reused, so a file that stays bad is not copied at every start.
-    /// Returns the copy's path, or null when there was nothing to keep or no copy could be made; in
-    /// the last case the file is no longer replaced during this run.
+    /// The copy is no more readable than the file it was read from (a link's target, say, that only
+    /// its owner may read). Returns the copy's path, or null when there was nothing to keep or no copy
+    /// could be made; in the last case the file is no longer replaced during this run.
     public static string? KeepCopy(string path, byte[] bytes, out string? failure)
     {
         failure = null;
@@ -121,15 +127,19 @@ public static class StoredFile
         try
         {
             var folder = FolderOf(path);
+            var mode = CopyModeOf(path);
             foreach (var earlier in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".unreadable-*"))
-                if (IsSameRegularFile(earlier, bytes)) return earlier;
+                if (IsSameRegularFile(earlier, bytes) && TryNarrow(earlier, mode)) return earlier;
             for (var n = 1; ; n++)
             {
                 var aside = AsideName(path, n);
                 FileStream stream;
                 try
                 {
-                    stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                    // Made with its final bits (less the umask), so it is never readable by more, not even for a moment.
+                    var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+                    if (!OperatingSystem.IsWindows()) options.UnixCreateMode = mode;
+                    stream = new FileStream(aside, options);
                 }
                 catch (IOException) when (NativeFiles.Inspect(aside, followLinks: false).Kind != PathKind.Missing)
                 {
@@ -198,6 +208,38 @@ public static class StoredFile
     private static void MarkUnkept(string path, string why)
     {
         lock (Unkept) Unkept.TryAdd(Path.GetFullPath(path), why);
+    }
+
+    /// The read and write bits of the file that path leads to, for a copy of it; 0600 when they cannot be read.
+    private static UnixFileMode CopyModeOf(string path)
+    {
+        if (OperatingSystem.IsWindows()) return OwnerOnly;
+        try
+        {
+            return File.GetUnixFileMode(path) & ReadWriteBits;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return OwnerOnly;
+        }
+    }
+
+    /// Takes from an earlier copy the bits that the file it stands for does not have (a copy made by
+    /// an earlier version may be readable by anyone); false when they cannot be taken, and then a
+    /// new copy is made instead.
+    private static bool TryNarrow(string copy, UnixFileMode mode)
+    {
+        if (OperatingSystem.IsWindows()) return true;
+        try
+        {
+            var current = File.GetUnixFileMode(copy);
+            if ((current & ~mode) != 0) File.SetUnixFileMode(copy, current & mode);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static StoredRead Refuse(string path, string what)
