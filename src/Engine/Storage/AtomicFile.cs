@@ -3,7 +3,8 @@ using System.Text;
 namespace Nightscope.Engine.Storage;
 
 /// Whole-file writes that never leave a half-written file: write a temporary file, flush it, rename
-/// it over, then flush the folder so that a power loss cannot bring the old file back.
+/// it over, then flush the folder so that a power loss cannot bring the old file back. A temporary
+/// file that does not reach the disk is never renamed over: the write fails and the file stays as it was.
 public static class AtomicFile
 {
     public static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
@@ -12,8 +13,8 @@ public static class AtomicFile
 
     public static void WriteAllBytes(string path, byte[] bytes)
     {
-        if (!StoredFile.MayReplace(path))
-            throw new IOException($"{path} held data that could not be kept aside, so it is not replaced.");
+        if (StoredFile.WhyNotReplaced(path) is { } why)
+            throw new IOException($"{path} {why}, so it is not replaced during this run.");
         var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         Directory.CreateDirectory(folder);
         var temporary = path + ".tmp";
@@ -24,7 +25,7 @@ public static class AtomicFile
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                NativeFiles.FlushToDisk(stream);
             }
             ReplacementFault.Reached(path, afterRename: false);
             File.Move(temporary, path, overwrite: true);

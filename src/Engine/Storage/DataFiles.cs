@@ -8,12 +8,22 @@ public static class DataFiles
 {
     private static readonly Encoding StrictUtf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    /// Whether anything (a file or not) is at the name.
-    public static bool Exists(string fileName) =>
-        TryResolve(fileName, out var path) && NativeFiles.Inspect(path, followLinks: false).Kind != PathKind.Missing;
+    /// Whether anything (a file or not) is at the name; a name the disk fails to look up counts as taken.
+    public static bool Exists(string fileName)
+    {
+        if (!TryResolve(fileName, out var path)) return false;
+        try
+        {
+            return NativeFiles.Inspect(path, followLinks: false).Kind != PathKind.Missing;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
 
-    /// The file's bytes; a path that is not a regular file, too large or unreadable is refused,
-    /// moved aside and logged (see <see cref="StoredFile.Read"/>).
+    /// The file's bytes; a path that is not a regular file or too large is refused, moved aside and
+    /// logged, and a file that fails to read is left untouched and logged (see <see cref="StoredFile.Read"/>).
     public static StoredRead Read(string fileName) =>
         TryResolve(fileName, out var path) ? StoredFile.Read(path) : StoredRead.Missing;
 

@@ -96,7 +96,8 @@ public sealed class DesktopConsentService : IConsentService
     private static ConsentRecord? TryLoadRecord()
     {
         var read = DataFiles.Read(FileName);
-        // Refused (not a regular file, too large): already moved aside and logged.
+        // Refused (not a regular file, too large): already moved aside and logged. Unreadable (a disk
+        // error): left as it is, not replaced during this run, and logged; a fresh record stands for now.
         if (read.Outcome != Storage.StoredReadOutcome.Read) return null;
         if (JsonData.TryParseUtf8<ConsentRecord>(read.Bytes, out var stored) && stored is { DeviceId.Length: > 0 })
         {

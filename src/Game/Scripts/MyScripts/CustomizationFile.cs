@@ -18,6 +18,10 @@ public static class CustomizationFile
 
         /// Something is there that does not read as them; what it held is kept aside (logged).
         Invalid,
+
+        /// A file is there that could not be read now (a disk error, say): it is left as it is and
+        /// not replaced during this run (logged); what it holds is there again at a later start.
+        Unreadable,
     }
 
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
@@ -50,6 +54,8 @@ public static class CustomizationFile
                 return LoadOutcome.Missing;
             case StoredReadOutcome.Refused:
                 return LoadOutcome.Invalid;
+            case StoredReadOutcome.Unreadable:
+                return LoadOutcome.Unreadable;
         }
         states = Usable(JsonData.TryParseUtf8<TextureStateList>(read.Bytes, out var record) ? record : null, skinCount);
         if (states is not null) return LoadOutcome.Loaded;

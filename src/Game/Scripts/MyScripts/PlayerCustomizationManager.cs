@@ -49,6 +49,10 @@ public sealed class PlayerCustomizationManager : Component
                 Log.Error("Loaded texture states are invalid. Resetting states.");
                 ResetTextureStates();
                 return;
+            case CustomizationFile.LoadOutcome.Unreadable:
+                // Not bad content: the storage said why; the file stays as it is for a later start.
+                ResetTextureStates();
+                return;
         }
         textureStates = loaded!;
         SetEquippedTexture();

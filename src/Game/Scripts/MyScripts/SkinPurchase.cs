@@ -1,5 +1,6 @@
 using System.Globalization;
 using Nightscope.Engine;
+using Nightscope.Engine.Storage;
 
 namespace Nightscope.Game;
 
@@ -17,6 +18,13 @@ public static class SkinPurchase
     /// then back (announced in the same frame) and nothing is bought.
     public static bool TryMake(int skin, int price, List<TextureState> after, out string? error)
     {
+        // A skin file kept as it is for this run (it could not be read) takes no purchase: the coins
+        // are not touched, and a note that an earlier run left stays for a start that can read the file.
+        if (StoredFile.WhyNotReplaced(CustomizationFile.FilePath) is { } why)
+        {
+            error = $"the skin file {why}, so it is not replaced during this run";
+            return false;
+        }
         var before = PlayerProfile.Money;
         PlayerProfile.Money = before - price;
         Prefs.SetString(PendingKey, Note(skin, price));
@@ -54,6 +62,12 @@ public static class SkinPurchase
             return;
         }
         var outcome = CustomizationFile.Load(skinCount, out var states);
+        if (outcome == CustomizationFile.LoadOutcome.Unreadable)
+        {
+            // The file may hold the purchase already; only a start that reads it can tell.
+            Log.Warning($"The unfinished purchase of skin {skin} waits for a start that can read the skin file.");
+            return;
+        }
         if (outcome == CustomizationFile.LoadOutcome.Loaded && skin < states!.Count && states[skin].IsUnlocked)
         {
             Prefs.DeleteKey(PendingKey);
