@@ -5,9 +5,10 @@ using Nightscope.Engine.UI;
 
 namespace Nightscope.Game;
 
-/// The animated window body. Open activates the object, plays ShowClip and fades the canvas group in from 0 at
-/// 2 alpha a second (the first show of the object waits DellayFirstShow real seconds first, transparent); Close plays
-/// HideClip, fades out the same way, waits DellayToDesableGO real seconds and deactivates the object.
+/// The animated window body. Open activates the object, plays ShowClip and fades the canvas group in at
+/// 2 alpha a second (the first show of the object waits DellayFirstShow real seconds first, at whatever alpha
+/// the group has, so a scene's windows start their groups at 0); Close plays HideClip, fades out the same way,
+/// waits DellayToDesableGO real seconds and deactivates the object.
 /// Each Open or Close stops the routine of the other. While hiding, the window takes no touches.
 public class WindowShowHide : Window
 {
@@ -55,16 +56,12 @@ public class WindowShowHide : Window
     private IEnumerator DoShowAnimation()
     {
         UISoundManager.PlayClip(ShowClip);
-        // Every show starts from transparent. A window never shown yet still has its group's resting alpha,
-        // which would show the whole screen through the first-show wait and then drop to nothing.
-        var group = Group;
-        if (group is not null) group.alpha = 0f;
         if (!IsInitialized)
         {
             yield return new WaitForSecondsRealtime(DellayFirstShow);
             IsInitialized = true;
         }
-        group = Group;
+        var group = Group;
         if (group is null)
         {
             runningRoutine = null;

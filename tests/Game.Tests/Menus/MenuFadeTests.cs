@@ -73,4 +73,23 @@ public class MenuFadeTests
         menu.Game.Seconds(0.3);
         Assert.False(MenuGame.IsShown(window));
     }
+
+    [Fact]
+    public void Every_menu_window_rests_transparent_until_it_is_first_shown()
+    {
+        // Today's reward taken, so only the main window opens; it is in its first-show wait now.
+        using var menu = new MenuGame(() =>
+        {
+            Prefs.SetInt(Nightscope.Engine.DailyRewards.DailyRewardCalendar.LastRewardKey, 1);
+            Prefs.SetString(Nightscope.Engine.DailyRewards.DailyRewardCalendar.LastRewardTimeKey,
+                MenuGame.Noon.AddHours(-1).ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+        });
+        menu.Game.LoadScene("MainMenu");
+        Assert.True(MenuGame.IsShown("MainMenu"));
+
+        var windows = MenuGame.Object("Menu Canvas").GetComponentsInChildren<WindowShowHide>(includeInactive: true);
+        Assert.True(windows.Length >= 11, $"{windows.Length} windows");
+        foreach (var window in windows)
+            Assert.True(window.GetComponent<CanvasGroup>()!.alpha == 0f, $"{window.Name} starts at {window.GetComponent<CanvasGroup>()!.alpha}");
+    }
 }
