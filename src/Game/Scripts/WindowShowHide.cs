@@ -9,7 +9,8 @@ namespace Nightscope.Game;
 /// 2 alpha a second (the first show of the object waits DellayFirstShow real seconds first, at whatever alpha
 /// the group has, so a scene's windows start their groups at 0); Close plays HideClip, fades out the same way,
 /// waits DellayToDesableGO real seconds and deactivates the object.
-/// Each Open or Close stops the routine of the other. While hiding, the window takes no touches.
+/// Each Open or Close stops the routine of the other. While hiding, the window lets touches through and
+/// keeps no selection, so it takes no input yet its widgets keep their look.
 public class WindowShowHide : Window
 {
     private const float FadePerSecond = 2f;
@@ -23,7 +24,6 @@ public class WindowShowHide : Window
     private Routine? runningRoutine;
     private CanvasGroup? canvasGroup;
     private bool inputHeldByHide;
-    private bool interactableBeforeHide;
     private bool blocksRaycastsBeforeHide;
 
     /// The canvas group on the window's own object; looked up again while there is none.
@@ -106,16 +106,24 @@ public class WindowShowHide : Window
         runningRoutine = null;
     }
 
-    // A closing window must not take the touches meant for the window opening in its place.
+    // A closing window must not take the touches meant for the window opening in its place. It lets them
+    // through instead of going non-interactable, which would tint every button disabled while it still shows.
     private void HoldInput()
     {
         var group = Group;
         if (group is null || inputHeldByHide) return;
         inputHeldByHide = true;
-        interactableBeforeHide = group.interactable;
         blocksRaycastsBeforeHide = group.blocksRaycasts;
-        group.interactable = false;
         group.blocksRaycasts = false;
+        DropSelectionInside();
+    }
+
+    // Keys go to the selected widget whatever the pointer does: one in here would still take Submit and typing.
+    private void DropSelectionInside()
+    {
+        var events = EventSystem.current;
+        var selected = events.currentSelectedGameObject;
+        if (selected is not null && selected.Transform.IsChildOf(Transform)) events.SetSelectedGameObject(null);
     }
 
     private void ReleaseInput()
@@ -124,7 +132,6 @@ public class WindowShowHide : Window
         inputHeldByHide = false;
         var group = Group;
         if (group is null) return;
-        group.interactable = interactableBeforeHide;
         group.blocksRaycasts = blocksRaycastsBeforeHide;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nightscope.Engine;
 using Nightscope.Engine.Headless;
+using Nightscope.Engine.Rendering;
 using Nightscope.Engine.UI;
 using Xunit;
 
@@ -91,5 +92,45 @@ public class MenuFadeTests
         Assert.True(windows.Length >= 11, $"{windows.Length} windows");
         foreach (var window in windows)
             Assert.True(window.GetComponent<CanvasGroup>()!.alpha == 0f, $"{window.Name} starts at {window.GetComponent<CanvasGroup>()!.alpha}");
+    }
+
+    [Fact]
+    public void A_closing_window_keeps_its_buttons_normal_look_while_it_fades_out()
+    {
+        using var menu = OnMain();
+        menu.PressAndSettle("Settings Button");
+        var buttons = new[] { MenuGame.Child("Settings", "Save Button"), MenuGame.Child("Settings", "High Button") };
+        var frame = new RenderFrame();
+        menu.Game.World.Collect(frame);
+        var open = buttons.Select(b => DrawnFace(frame, b)).ToArray();
+
+        menu.Press(buttons[0]); // DONE goes back after a short delay
+        Assert.True(menu.Game.Until(() => Alpha("Settings") < 1f, 1));
+        var checkedFrames = 0;
+        while (Alpha("Settings") > 0.9f)
+        {
+            menu.Game.World.Collect(frame);
+            var alpha = Alpha("Settings");
+            for (var i = 0; i < buttons.Length; i++)
+            {
+                var face = DrawnFace(frame, buttons[i]);
+                Assert.Equal((open[i].R, open[i].G, open[i].B), (face.R, face.G, face.B));
+                Assert.Equal(open[i].A * alpha, face.A, 3);
+            }
+            checkedFrames++;
+            menu.Game.Step();
+        }
+        Assert.True(checkedFrames >= 2, $"{checkedFrames} frames above 0.9");
+    }
+
+    /// The colour the button's face is drawn with: the quad that fills the button's rectangle.
+    private static Color DrawnFace(RenderFrame frame, GameObject button)
+    {
+        var rect = button.GetComponent<RectTransform>()!.GetScreenRect();
+        foreach (var item in frame.Interface.Items)
+            if (item.Kind == InterfaceItemKind.Quad && MathF.Abs(item.X - rect.x) < 0.5f && MathF.Abs(item.Y - rect.y) < 0.5f
+                && MathF.Abs(item.Width - rect.width) < 0.5f && MathF.Abs(item.Height - rect.height) < 0.5f)
+                return item.Color;
+        throw new InvalidOperationException($"'{button.Name}' is not drawn.");
     }
 }

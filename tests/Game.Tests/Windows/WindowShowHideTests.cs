@@ -92,6 +92,23 @@ public sealed class WindowShowHideTests : IDisposable
     }
 
     [Fact]
+    public void A_closing_window_drops_its_selection_so_its_buttons_take_no_keys()
+    {
+        _w.Settle();
+        _w.Controller.OpenWindow(_w.A);
+        _w.Settle();
+        _w.InA.Select();
+        _w.Game.PressKey(Key.Enter);
+        Assert.Equal(1, _w.ClicksInA);
+
+        _w.InA.Select();
+        _w.Controller.OnBack(false);
+        _w.Game.PressKey(Key.Enter);
+        Assert.Equal(1, _w.ClicksInA);
+        Assert.Null(EventSystem.current.currentSelectedGameObject);
+    }
+
+    [Fact]
     public void Enable_and_disable_notifications_come_only_with_real_changes()
     {
         var enabled = 0;
