@@ -134,7 +134,7 @@ internal sealed class DrawRecorder
                 w.Write(m.M21); w.Write(m.M22); w.Write(m.M23); w.Write(m.M24);
                 w.Write(m.M31); w.Write(m.M32); w.Write(m.M33); w.Write(m.M34);
                 w.Write(m.M41); w.Write(m.M42); w.Write(m.M43); w.Write(m.M44);
-                Write(w, instance.Color);
+                Write(w, instance.Color.WithAlpha(instance.Color.A * instance.Opacity));
                 w.Write(instance.Texture is { } t ? textures[t] : -1);
                 w.Write(instance.TextureScale.X); w.Write(instance.TextureScale.Y);
                 w.Write(instance.Unlit);

@@ -98,18 +98,40 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(Math.Max(0.001, frame.NearClip), Math.Max(frame.NearClip + 0.01, frame.FarClip));
         R.BeginMode3D(camera);
         var instances = frame.Instances;
-        // Opaque first, then see-through ones over them.
-        for (var pass = 0; pass < 2; pass++)
+        DrawPass(instances, Pass.Opaque);
+        // A fading solid shows only its nearest surface, as the whole picture fades: its depth goes in first,
+        // without colour, and the blended colour then lands only where that depth is (the depth test is less-or-equal).
+        if (HasAny(instances, Pass.Fading))
         {
-            for (var i = 0; i < instances.Length; i++)
-            {
-                ref readonly var instance = ref instances[i];
-                var seeThrough = instance.Color.A < 0.999f;
-                if (seeThrough != (pass == 1)) continue;
-                DrawInstance(instance);
-            }
+            Rlgl.ColorMask(false, false, false, false);
+            DrawPass(instances, Pass.Fading);
+            Rlgl.ColorMask(true, true, true, true);
+            DrawPass(instances, Pass.Fading);
         }
+        DrawPass(instances, Pass.SeeThrough);
         R.EndMode3D();
+    }
+
+    private enum Pass { Opaque, Fading, SeeThrough }
+
+    /// See-through materials draw last, over everything solid; a solid mesh fading as a whole draws between.
+    private static Pass PassOf(in MeshInstance instance) =>
+        instance.Color.A < 0.999f ? Pass.SeeThrough : instance.Opacity < 0.999f ? Pass.Fading : Pass.Opaque;
+
+    private void DrawPass(ReadOnlySpan<MeshInstance> instances, Pass pass)
+    {
+        for (var i = 0; i < instances.Length; i++)
+        {
+            ref readonly var instance = ref instances[i];
+            if (PassOf(instance) == pass) DrawInstance(instance);
+        }
+    }
+
+    private static bool HasAny(ReadOnlySpan<MeshInstance> instances, Pass pass)
+    {
+        for (var i = 0; i < instances.Length; i++)
+            if (PassOf(instances[i]) == pass) return true;
+        return false;
     }
 
     /// Keeps one off-screen image of the asked size, smoothly filtered when stretched or shrunk.
@@ -127,7 +149,7 @@ internal sealed class SceneRenderer : IDisposable
         var mesh = Get(instance.Mesh);
         if (mesh.VertexCount == 0) return;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = RaylibHost.ToRaylib(instance.Color);
+        map->Color = RaylibHost.ToRaylib(instance.Color.WithAlpha(instance.Color.A * instance.Opacity));
         map->Texture = instance.Texture is { } texture ? _textures.Get(texture) : _whiteTexture;
         R.SetShaderValue(_shader, _loc.Unlit, instance.Unlit ? 1 : 0, ShaderUniformDataType.Int);
         R.SetShaderValue(_shader, _loc.FogOn, _fogOn && instance.Fogged ? 1 : 0, ShaderUniformDataType.Int);

@@ -6,6 +6,9 @@ namespace Nightscope.Engine.Rendering;
 /// One mesh to draw: what, where (local-to-world, engine space) and how.
 public struct MeshInstance
 {
+    // Only so that Opacity starts at 1; whoever adds an instance names its mesh.
+    public MeshInstance() => Mesh = null!;
+
     public Mesh Mesh;
     public Matrix4x4 World;
     public Color Color;
@@ -13,6 +16,10 @@ public struct MeshInstance
     public Vector2 TextureScale;
     public bool Unlit;
     public bool Fogged;
+
+    /// How strongly the whole mesh is drawn, above 0 and up to 1, on top of its colour's own alpha: below 1
+    /// it fades as one solid thing (as a 3D picture fades with the screen it belongs to).
+    public float Opacity = 1f;
 }
 
 /// The 3D part of a frame: the camera that draws, the light, the fog and the mesh instances it sees.

@@ -1,3 +1,5 @@
+using Nightscope.Engine.UI;
+
 namespace Nightscope.Engine.Scene3D;
 
 /// Draws a mesh at its object's place with a material.
@@ -30,6 +32,17 @@ public sealed class MeshRenderer : Component
 
     /// What is drawn: the own copy when there is one, else the shared material.
     public Material? DrawnMaterial => _own ?? _shared;
+
+    /// When set, the mesh is drawn only as strongly as a widget on this group's object would be (the product
+    /// of the alphas of the groups at and above it), and not at all while that object is inactive or gone:
+    /// a 3D picture that belongs to a screen fades with it and never shows without it.
+    public CanvasGroup? FadeGroup { get; set; }
+
+    /// Links every renderer at or below <paramref name="root"/> to <paramref name="group"/>.
+    public static void FadeAllWith(GameObject root, CanvasGroup group)
+    {
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) renderer.FadeGroup = group;
+    }
 
     protected internal override void OnEnable() => Scene3DSystem.Of(GameObject.World).Add(this);
     protected internal override void OnDisable() => Scene3DSystem.Of(GameObject.World).Remove(this);

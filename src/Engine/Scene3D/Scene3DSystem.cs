@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightscope.Engine.Rendering;
+using Nightscope.Engine.UI;
 
 namespace Nightscope.Engine.Scene3D;
 
@@ -63,6 +64,8 @@ public sealed class Scene3DSystem : EngineSystem
         foreach (var renderer in _renderers)
         {
             if (!renderer.IsActiveAndEnabled || renderer.Mesh is not { VertexCount: > 0 } mesh) continue;
+            var opacity = renderer.FadeGroup is null ? 1f : DrawnAlpha(renderer.FadeGroup);
+            if (opacity <= 0f) continue;
             var material = renderer.DrawnMaterial;
             var world = renderer.Transform.LocalToWorld;
             if (!frustum.MayContain(mesh, world)) continue;
@@ -75,8 +78,17 @@ public sealed class Scene3DSystem : EngineSystem
                 TextureScale = material?.TextureScale ?? Vector2.One,
                 Unlit = material?.Unlit ?? false,
                 Fogged = material?.Fogged ?? true,
+                Opacity = opacity,
             });
         }
+    }
+
+    /// The alpha the interface would draw a widget on the group's object with; 0 while that object is not shown.
+    private static float DrawnAlpha(CanvasGroup group)
+    {
+        if (!group.IsLive() || !group.GameObject.ActiveInHierarchy) return 0f;
+        CanvasGroup.Resolve(group.GameObject, out var alpha, out _, out _);
+        return alpha;
     }
 
     private void CollectLight(SceneFrame scene)

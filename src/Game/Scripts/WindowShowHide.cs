@@ -5,10 +5,12 @@ using Nightscope.Engine.UI;
 
 namespace Nightscope.Game;
 
-/// The animated window body. Open activates the object, plays ShowClip and fades the canvas group in from 0 at
-/// 2 alpha a second (the first show of the object waits DellayFirstShow real seconds first, transparent); Close plays
-/// HideClip, fades out the same way, waits DellayToDesableGO real seconds and deactivates the object.
-/// Each Open or Close stops the routine of the other. While hiding, the window takes no touches.
+/// The animated window body. Open activates the object, plays ShowClip and fades the canvas group in at
+/// 2 alpha a second (the first show of the object waits DellayFirstShow real seconds first, at whatever alpha
+/// the group has, so a scene's windows start their groups at 0); Close plays HideClip, fades out the same way,
+/// waits DellayToDesableGO real seconds and deactivates the object.
+/// Each Open or Close stops the routine of the other. While hiding, the window lets touches through and
+/// keeps no selection, so it takes no input yet its widgets keep their look.
 public class WindowShowHide : Window
 {
     private const float FadePerSecond = 2f;
@@ -22,7 +24,6 @@ public class WindowShowHide : Window
     private Routine? runningRoutine;
     private CanvasGroup? canvasGroup;
     private bool inputHeldByHide;
-    private bool interactableBeforeHide;
     private bool blocksRaycastsBeforeHide;
 
     /// The canvas group on the window's own object; looked up again while there is none.
@@ -55,16 +56,12 @@ public class WindowShowHide : Window
     private IEnumerator DoShowAnimation()
     {
         UISoundManager.PlayClip(ShowClip);
-        // Every show starts from transparent. A window never shown yet still has its group's resting alpha,
-        // which would show the whole screen through the first-show wait and then drop to nothing.
-        var group = Group;
-        if (group is not null) group.alpha = 0f;
         if (!IsInitialized)
         {
             yield return new WaitForSecondsRealtime(DellayFirstShow);
             IsInitialized = true;
         }
-        group = Group;
+        var group = Group;
         if (group is null)
         {
             runningRoutine = null;
@@ -109,16 +106,24 @@ public class WindowShowHide : Window
         runningRoutine = null;
     }
 
-    // A closing window must not take the touches meant for the window opening in its place.
+    // A closing window must not take the touches meant for the window opening in its place. It lets them
+    // through instead of going non-interactable, which would tint every button disabled while it still shows.
     private void HoldInput()
     {
         var group = Group;
         if (group is null || inputHeldByHide) return;
         inputHeldByHide = true;
-        interactableBeforeHide = group.interactable;
         blocksRaycastsBeforeHide = group.blocksRaycasts;
-        group.interactable = false;
         group.blocksRaycasts = false;
+        DropSelectionInside();
+    }
+
+    // Keys go to the selected widget whatever the pointer does: one in here would still take Submit and typing.
+    private void DropSelectionInside()
+    {
+        var events = EventSystem.current;
+        var selected = events.currentSelectedGameObject;
+        if (selected is not null && selected.Transform.IsChildOf(Transform)) events.SetSelectedGameObject(null);
     }
 
     private void ReleaseInput()
@@ -127,7 +132,6 @@ public class WindowShowHide : Window
         inputHeldByHide = false;
         var group = Group;
         if (group is null) return;
-        group.interactable = interactableBeforeHide;
         group.blocksRaycasts = blocksRaycastsBeforeHide;
     }
 }

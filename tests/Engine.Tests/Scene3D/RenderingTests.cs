@@ -2,6 +2,7 @@ using System.Numerics;
 using Nightscope.Engine.Headless;
 using Nightscope.Engine.Rendering;
 using Nightscope.Engine.Scene3D;
+using Nightscope.Engine.UI;
 
 namespace Nightscope.Engine.Tests.Scene3D;
 
@@ -149,11 +150,61 @@ public sealed class RenderingTests : IDisposable
         Assert.Equal(camera.FieldOfView / 2, angle, 2);
     }
 
+    public static TheoryData<string, float?> FadeCases => new()
+    {
+        { "not linked", 1f },
+        { "both groups at 1", 1f },
+        { "screen 0.5, content 0.6", 0.3f },
+        { "screen at 0", null },
+        { "content group disabled", 0.5f },
+        { "screen inactive", null },
+        { "content group destroyed", null },
+    };
+
+    /// A screen's group with a content group under it, as a menu window holds its widgets; the box is linked
+    /// to the content group and is drawn as strongly as a widget there would be, or not at all.
+    [Theory]
+    [MemberData(nameof(FadeCases))]
+    public void A_renderer_linked_to_a_canvas_group_is_drawn_with_that_group_s_alpha(string state, float? opacity)
+    {
+        MakeCamera("cam", 0);
+        var screen = new GameObject("screen").AddComponent<CanvasGroup>();
+        var content = new GameObject("content").AddComponent<CanvasGroup>();
+        content.Transform.SetParent(screen.Transform);
+        var box = MakeBox("box", new Vector3(0, 0, 10), new Material("m") { Color = new Color(1f, 0f, 0f, 0.8f) });
+        if (state != "not linked") MeshRenderer.FadeAllWith(box.GameObject, content);
+        switch (state)
+        {
+            case "screen 0.5, content 0.6": screen.alpha = 0.5f; content.alpha = 0.6f; break;
+            case "screen at 0": screen.alpha = 0f; break;
+            case "content group disabled": screen.alpha = 0.5f; content.alpha = 0.1f; content.Enabled = false; break;
+            case "screen inactive": screen.GameObject.SetActive(false); break;
+            case "content group destroyed": EngineObject.Destroy(content); _game.Step(); break;
+        }
+
+        _game.World.Collect(_frame);
+
+        var instances = _frame.Scene.Instances;
+        if (opacity is null)
+        {
+            Assert.Equal(0, instances.Length);
+            return;
+        }
+        Assert.Equal(1, instances.Length);
+        Assert.Equal(opacity.Value, instances[0].Opacity, 5);
+        Assert.Equal(0.8f, instances[0].Color.A); // the material's own alpha is left to it
+    }
+
     [Fact]
     public void Collecting_a_steady_scene_allocates_nothing()
     {
         MakeCamera("cam", 0);
-        for (var i = 0; i < 300; i++) MakeBox($"box {i}", new Vector3(i % 20 - 10, 0, 30 + i / 20));
+        var group = new GameObject("screen").AddComponent<CanvasGroup>(g => g.alpha = 0.5f);
+        for (var i = 0; i < 300; i++)
+        {
+            var box = MakeBox($"box {i}", new Vector3(i % 20 - 10, 0, 30 + i / 20));
+            if (i % 2 == 0) box.FadeGroup = group;
+        }
         _game.World.Collect(_frame);
         _game.World.Collect(_frame);
         var before = GC.GetAllocatedBytesForCurrentThread();

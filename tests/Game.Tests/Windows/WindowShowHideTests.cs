@@ -9,21 +9,21 @@ public sealed class WindowShowHideTests : IDisposable
     public void Dispose() => _w.Dispose();
 
     [Fact]
-    public void The_first_show_waits_its_real_time_delay_transparent_then_fades_in_over_half_a_second()
+    public void The_first_show_waits_its_real_time_delay_at_the_group_alpha_then_fades_in_over_half_a_second()
     {
         // Start opened the main window in the last frame: the show clip has played at once.
         Assert.Equal(new[] { "Show" }, _w.Clips);
         Assert.True(_w.Main.GameObject.ActiveSelf);
         Assert.False(_w.Main.IsInitialized);
-        Assert.Equal(0f, WindowsGame.Alpha(_w.Main)); // not the group's resting 0.4
+        Assert.Equal(0.4f, WindowsGame.Alpha(_w.Main)); // the group's own alpha, untouched by the show
 
         Time.TimeScale = 0.25f; // the first-show wait is real time, whatever the time scale
         _w.Game.Seconds(0.28);
-        Assert.Equal(0f, WindowsGame.Alpha(_w.Main)); // nothing shows through the wait, as a later show starts from 0
+        Assert.Equal(0.4f, WindowsGame.Alpha(_w.Main)); // the screen shows at that alpha through the wait
         Time.TimeScale = 1f;
         _w.Game.Seconds(0.05);
         Assert.True(_w.Main.IsInitialized);
-        Assert.InRange(WindowsGame.Alpha(_w.Main), 0.01f, 0.15f);
+        Assert.InRange(WindowsGame.Alpha(_w.Main), 0.01f, 0.15f); // then drops to the first step of the fade
         _w.Game.Seconds(0.40);
         Assert.InRange(WindowsGame.Alpha(_w.Main), 0.8f, 0.99f);
         _w.Game.Seconds(0.12);
@@ -89,6 +89,23 @@ public sealed class WindowShowHideTests : IDisposable
         _w.Settle();
         _w.Tap(_w.InA);
         Assert.Equal(2, _w.ClicksInA);
+    }
+
+    [Fact]
+    public void A_closing_window_drops_its_selection_so_its_buttons_take_no_keys()
+    {
+        _w.Settle();
+        _w.Controller.OpenWindow(_w.A);
+        _w.Settle();
+        _w.InA.Select();
+        _w.Game.PressKey(Key.Enter);
+        Assert.Equal(1, _w.ClicksInA);
+
+        _w.InA.Select();
+        _w.Controller.OnBack(false);
+        _w.Game.PressKey(Key.Enter);
+        Assert.Equal(1, _w.ClicksInA);
+        Assert.Null(EventSystem.current.currentSelectedGameObject);
     }
 
     [Fact]

@@ -181,11 +181,12 @@ internal static class MenuKit
         return field;
     }
 
-    /// A full-screen window body: its own canvas group so it can fade.
+    /// A full-screen window body: its own canvas group so it can fade. The group starts transparent, as
+    /// the window's first show waits at the group's own alpha before fading in.
     public static GameObject WindowRoot(string name, Transform canvas)
     {
         var go = Fill(name, canvas);
-        go.AddComponent<CanvasGroup>();
+        go.AddComponent<CanvasGroup>(g => g.alpha = 0f);
         return go;
     }
 

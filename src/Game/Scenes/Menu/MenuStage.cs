@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nightscope.Engine;
 using Nightscope.Engine.Scene3D;
+using Nightscope.Engine.UI;
 
 namespace Nightscope.Game.Scenes.Menu;
 
@@ -42,8 +43,9 @@ internal static class MenuStage
         });
     }
 
-    /// The turntable the rifle stands on; it belongs to the rifle window so it shows only there.
-    public static Transform RiflePedestal(Transform window)
+    /// The turntable the rifle stands on; it belongs to the rifle window so it shows only there, and it is
+    /// drawn as strongly as the window's content under <paramref name="overlay"/>, so it fades with it.
+    public static Transform RiflePedestal(Transform window, CanvasGroup overlay)
     {
         var pedestal = new GameObject("Rifle Pedestal");
         pedestal.Transform.SetParent(window, worldPositionStays: false);
@@ -62,6 +64,7 @@ internal static class MenuStage
             r.Mesh = Meshes.Cylinder(0.745f, 0.05f, 48);
             r.SharedMaterial = new Material("Pedestal Rim") { Color = MenuPalette.Accent, Unlit = true };
         });
+        MeshRenderer.FadeAllWith(pedestal, overlay);
 
         var stand = new GameObject("Car Position");
         stand.Transform.SetParent(window, worldPositionStays: false);
@@ -70,7 +73,7 @@ internal static class MenuStage
         return stand.Transform;
     }
 
-    /// The bullet the skin shop dresses: a round on a slow turntable.
+    /// The bullet the skin shop dresses: a round on a slow turntable, which fades it with the bullet window.
     public static MeshRenderer BulletPreview(Transform window, Texture2D skin)
     {
         var bullet = new GameObject("Bullet Preview");

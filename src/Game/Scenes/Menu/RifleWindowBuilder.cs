@@ -13,8 +13,8 @@ internal static class RifleWindowBuilder
 
     public static void Build(MenuWindows windows)
     {
-        var stand = MenuStage.RiflePedestal(windows.Rifles.Transform);
         var root = windows.RifleOverlay;
+        var stand = MenuStage.RiflePedestal(windows.Rifles.Transform, root.GameObject.GetComponent<CanvasGroup>()!);
 
         Label("Title", root, TopLeft, new Vector2(40f, -100f), new Vector2(520f, 56f), "CHOOSE YOUR RIFLE", 38, MenuPalette.Text, TextAnchor.MiddleLeft, bold: true);
         Label("Hint", root, TopLeft, new Vector2(42f, -150f), new Vector2(520f, 28f), "Drag the rifle to turn it", 20, MenuPalette.TextDim, TextAnchor.MiddleLeft);

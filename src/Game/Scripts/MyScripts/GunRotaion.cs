@@ -1,14 +1,19 @@
 using System.Collections;
 using System.Numerics;
 using Nightscope.Engine;
+using Nightscope.Engine.Scene3D;
 using Nightscope.Engine.UI;
 
 namespace Nightscope.Game;
 
 /// Turntable of a menu preview model: spins slowly on its own, follows a horizontal drag, and fades
-/// its overlay back in on every press and release.
+/// its overlay back in on every press and release. The model is drawn as strongly as that overlay, so it
+/// shows and hides with the screen the overlay belongs to.
 public sealed class GunRotation : Component
 {
+    private const string BulletOverlayName = "BulletSelection";
+    private const string GunOverlayName = "GunSelection";
+
     public enum WeaponType
     {
         Bullet = 0,
@@ -23,10 +28,20 @@ public sealed class GunRotation : Component
     public float rotationSensitivity = 0.1f;
     public float autoRotationSpeed = 10f;
 
+    // Linked as the model is made, not at Start: a model made outside the frame's input (a window opened by
+    // the back key) would otherwise have its first frame drawn at full strength over a screen still fading in.
+    protected override void Awake()
+    {
+        var overlay = selectedWeaponType == WeaponType.Gun
+            ? canvasGroupGun.IsLive() ? canvasGroupGun : FindCanvasGroupByName(GunOverlayName)
+            : canvasGroupBullets.IsLive() ? canvasGroupBullets : FindCanvasGroupByName(BulletOverlayName);
+        if (overlay is not null) MeshRenderer.FadeAllWith(GameObject, overlay);
+    }
+
     protected override void Start()
     {
-        if (!canvasGroupBullets.IsLive()) canvasGroupBullets = FindCanvasGroupByName("BulletSelection");
-        if (!canvasGroupGun.IsLive()) canvasGroupGun = FindCanvasGroupByName("GunSelection");
+        if (!canvasGroupBullets.IsLive()) canvasGroupBullets = FindCanvasGroupByName(BulletOverlayName);
+        if (!canvasGroupGun.IsLive()) canvasGroupGun = FindCanvasGroupByName(GunOverlayName);
     }
 
     protected override void Update()
