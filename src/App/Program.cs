@@ -45,11 +45,12 @@ public static class Program
         DesktopConsentService.PrepareInBackground();
         GameSounds.PrepareInBackground();
 
+        // Unbuffered, so that a line the disk refuses is dropped whole (see FileLogSink).
         var logPath = Path.Combine(dataFolder, "nightscope.log");
-        StreamWriter logFile;
+        FileStream logFile;
         try
         {
-            logFile = new StreamWriter(logPath, append: false) { AutoFlush = true };
+            logFile = new FileStream(logPath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -58,9 +59,18 @@ public static class Program
         using (logFile)
         {
             // The terminal shows from information up; the log file keeps the debug details too.
-            Log.AddSink(new TextLogSink(Console.Error) { MinimumLevel = LogLevel.Info });
-            Log.AddSink(new TextLogSink(logFile));
-            return Run(options, dataFolder, script);
+            var terminal = new TextLogSink(Console.Error) { MinimumLevel = LogLevel.Info };
+            var file = new FileLogSink(logFile, lossReport: terminal);
+            Log.AddSink(terminal);
+            Log.AddSink(file);
+            try
+            {
+                return Run(options, dataFolder, script);
+            }
+            finally
+            {
+                Log.RemoveSink(file);
+            }
         }
     }
 

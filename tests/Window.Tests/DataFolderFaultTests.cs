@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Nightscope.Window.Tests;
+
+/// Faults of the machine under the data folder, with the real executable.
+public sealed partial class DataFolderFaultTests : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("nightscope-faults-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string InFolder(string name) => Path.Combine(_folder, name);
+
+    /// A player who has had today's daily reward, so the menu opens on its hub, with coins to spend.
+    private static string ReturningPlayer(int coins) =>
+        "{\"Coins\":{\"int\":" + coins + "},\"LastRewardTime\":{\"string\":\"" + DateTime.Now.ToString("O", CultureInfo.InvariantCulture)
+        + "\"},\"LastReward\":{\"int\":1}}";
+
+    [GeneratedRegex(@"^\d\d:\d\d:\d\d\.\d{3} \[(Debug|Info|Warning|Error)\] [^\n]*$")]
+    private static partial Regex WholeLogLine();
+
+    [FullDiskFact]
+    public void On_a_full_disk_the_game_starts_and_plays_and_loses_only_its_log_lines()
+    {
+        using var disk = FullDisk.Create();
+        var data = Path.Combine(disk.Root, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), ReturningPlayer(4200));
+        var stored = Snapshot(data);
+
+        // The first start writes the consent file, which fails, and so does the log line that says so.
+        using var game = disk.Start(full: true, "--data-dir", data, "--scene", "MainMenu", "--offline", "--frames", "120");
+        var result = game.WaitForExit(Limit);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Errors}");
+        Assert.Contains("Writing consent.json failed", result.Errors);
+        Assert.Single(game.ErrorLines, l => l.Contains("The log file cannot be written", StringComparison.Ordinal));
+        Assert.DoesNotContain("Unhandled exception", result.Errors);
+        var after = Snapshot(data);
+        Assert.Equal(stored["prefs.json"], after["prefs.json"]);
+        Assert.Empty(after["nightscope.log"]);
+        Assert.DoesNotContain(after.Keys, n => n.EndsWith(".tmp", StringComparison.Ordinal) || n == "consent.json");
+    }
+
+    [FullDiskFact(limit: true)]
+    public void A_disk_that_fills_up_in_play_drops_log_lines_until_it_has_room_and_the_log_then_says_how_many()
+    {
+        // The file-size limit, so that the very next write fails (see FullDisk).
+        using var disk = FullDisk.Create(limit: true);
+        var data = Path.Combine(disk.Root, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), ReturningPlayer(4200));
+        var script = InFolder("script.txt");
+        File.WriteAllLines(script, ["wait-for \"Start Button\" 30", "wait 2", "wait 2", "wait 2", "quit"]);
+
+        using var game = disk.Start(full: false, "--data-dir", data, "--scene", "MainMenu", "--offline", "--input", script);
+        game.WaitForError("Input script line 2: wait 2", Limit);
+        var stored = File.ReadAllBytes(Path.Combine(data, "prefs.json"));
+        disk.Fill(game);
+        game.WaitForError("The log file cannot be written", Limit);
+        disk.Free(game);
+        var result = game.WaitForExit(Limit);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Errors}");
+        Assert.Single(game.ErrorLines, l => l.Contains("The log file cannot be written", StringComparison.Ordinal));
+        // The terminal still showed the line the file missed.
+        Assert.Contains(game.ErrorLines, l => l.Contains("Input script line 3: wait 2", StringComparison.Ordinal));
+        var log = File.ReadAllLines(Path.Combine(data, "nightscope.log"));
+        Assert.All(log, line => Assert.Matches(WholeLogLine(), line));
+        var note = Array.FindIndex(log, l => Regex.IsMatch(l, @"\[Warning\] \d+ log lines? could not be written to this file \(.+\) and (is|are) missing here\.$"));
+        Assert.True(note > 0, "the log says how many lines it misses:\n" + string.Join('\n', log));
+        Assert.Contains(log[..note], l => l.EndsWith("Input script line 2: wait 2", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.EndsWith("Input script line 3: wait 2", StringComparison.Ordinal));
+        Assert.Contains(log[note..], l => l.Contains("Input script line 5: quit", StringComparison.Ordinal));
+        Assert.Equal(stored, File.ReadAllBytes(Path.Combine(data, "prefs.json")));
+    }
+
+    /// Every file in the folder with its bytes.
+    private static Dictionary<string, byte[]> Snapshot(string folder) =>
+        Directory.EnumerateFiles(folder).ToDictionary(p => Path.GetFileName(p), File.ReadAllBytes);
+}
