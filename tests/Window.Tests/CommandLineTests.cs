@@ -112,7 +112,10 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("needs a display", result.Errors);
         Assert.True(Directory.Exists(Path.Combine(_folder, "new", "data")), "the data folder is made before the window opens");
-        Assert.Empty(Directory.GetFiles(Path.Combine(_folder, "new", "data")));
+        // Only the empty file its lock hangs on: the lock is taken before the display is looked for.
+        var left = Assert.Single(Directory.GetFiles(Path.Combine(_folder, "new", "data")));
+        Assert.Equal(".nightscope-lock", Path.GetFileName(left));
+        Assert.Equal(0, new FileInfo(left).Length);
     }
 
     [ReadOnlyFolderFact]

@@ -1,9 +1,11 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Nightscope.Window.Tests;
 
-/// Faults of the machine under the data folder, with the real executable.
+/// Faults of the machine under the data folder, with the real executable: a full disk, a second copy of
+/// the game and a crash.
 public sealed partial class DataFolderFaultTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
@@ -78,7 +80,44 @@ public sealed partial class DataFolderFaultTests : IDisposable
         Assert.Equal(stored, File.ReadAllBytes(Path.Combine(data, "prefs.json")));
     }
 
-    /// Every file in the folder with its bytes.
+    [WindowFact]
+    public void A_second_copy_on_the_same_folder_refuses_at_once_and_a_killed_copy_leaves_no_lock_behind()
+    {
+        var data = InFolder("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), ReturningPlayer(4200));
+        var script = InFolder("idle.txt");
+        File.WriteAllLines(script, ["wait-for \"Start Button\" 30", "wait 600"]);
+
+        using var first = RunningGame.Start(["--data-dir", data, "--scene", "MainMenu", "--offline", "--input", script]);
+        first.WaitForError("Input script line 2: wait 600", Limit);
+        var before = Snapshot(data);
+
+        var clock = Stopwatch.StartNew();
+        var second = GameProcess.Run(Limit, "--data-dir", data, "--scene", "MainMenu", "--offline", "--frames", "30");
+        clock.Stop();
+
+        Assert.True(second.ExitCode == 4, $"exit code {second.ExitCode}:\n{second.Errors}");
+        var line = Assert.Single(second.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"nightscope: the data folder {data} is in use by another copy of the game; close that copy, or name another folder with --data-dir", line);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"the refusal took {clock.Elapsed.TotalSeconds:F1} s");
+        AssertSame(before, Snapshot(data));
+
+        first.Kill();
+        var third = GameProcess.Run(Limit, "--data-dir", data, "--scene", "MainMenu", "--offline", "--frames", "30");
+        Assert.True(third.ExitCode == 0, $"a start after the crash: exit code {third.ExitCode}:\n{third.Errors}");
+        Assert.Contains("[Info]", File.ReadAllText(Path.Combine(data, "nightscope.log")));
+    }
+
+    /// Every file in the folder with its bytes; the lock file, which .NET does not open while it is
+    /// held, by its length.
     private static Dictionary<string, byte[]> Snapshot(string folder) =>
-        Directory.EnumerateFiles(folder).ToDictionary(p => Path.GetFileName(p), File.ReadAllBytes);
+        Directory.EnumerateFiles(folder).ToDictionary(p => Path.GetFileName(p),
+            p => Path.GetFileName(p) == ".nightscope-lock" ? BitConverter.GetBytes(new FileInfo(p).Length) : File.ReadAllBytes(p));
+
+    private static void AssertSame(Dictionary<string, byte[]> expected, Dictionary<string, byte[]> actual)
+    {
+        Assert.Equal(expected.Keys.Order(), actual.Keys.Order());
+        foreach (var (name, bytes) in expected) Assert.True(bytes.AsSpan().SequenceEqual(actual[name]), $"{name} changed");
+    }
 }

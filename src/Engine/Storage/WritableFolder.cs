@@ -8,10 +8,14 @@ public static class WritableFolder
     /// Creates the folder if needed and checks that a file can be made, renamed and removed in it, as the
     /// stores' atomic writes do. Returns null when it can, otherwise the reason in one line naming the
     /// folder by <paramref name="role"/> ("the data folder").
-    public static string? Prepare(string folder, string role)
+    public static string? Prepare(string folder, string role) => Create(folder, role, out var full) ?? CheckWrites(full, role);
+
+    /// Finds the folder's full name and creates the folder if it is missing. Null when it is a folder now,
+    /// otherwise the reason in one line.
+    public static string? Create(string folder, string role, out string full)
     {
+        full = "";
         if (string.IsNullOrWhiteSpace(folder)) return $"{role} has no name";
-        string full;
         try
         {
             full = Path.GetFullPath(folder);
@@ -26,12 +30,17 @@ public static class WritableFolder
         try
         {
             Directory.CreateDirectory(full);
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return $"{role} {shown} cannot be created: {FileProblem.Describe(ex)}";
         }
+    }
 
+    /// Checks that a file can be made, renamed and removed in the existing folder; null when it can.
+    public static string? CheckWrites(string full, string role)
+    {
         var probe = Path.Combine(full, ProbeName);
         var moved = probe + ".moved";
         try
@@ -45,7 +54,7 @@ public static class WritableFolder
         {
             TryDelete(probe);
             TryDelete(moved);
-            return $"{role} {shown} cannot be written to: {FileProblem.Describe(ex)}";
+            return $"{role} {FileProblem.Quote(full)} cannot be written to: {FileProblem.Describe(ex)}";
         }
     }
 
