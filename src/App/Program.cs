@@ -55,12 +55,12 @@ public static class Program
         DesktopConsentService.PrepareInBackground();
         GameSounds.PrepareInBackground();
 
-        // Unbuffered, so that a line the disk refuses is dropped whole (see FileLogSink).
+        // The log is made new at every start, never written through a link; a line it cannot take is dropped.
         var logPath = Path.Combine(dataFolder, "nightscope.log");
         FileStream logFile;
         try
         {
-            logFile = new FileStream(logPath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            logFile = PlainFile.CreateFresh(logPath, bufferSize: 0);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

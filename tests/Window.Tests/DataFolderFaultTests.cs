@@ -5,7 +5,7 @@ using System.Text.RegularExpressions;
 namespace Nightscope.Window.Tests;
 
 /// Faults of the machine under the data folder, with the real executable: a full disk, a second copy of
-/// the game and a crash.
+/// the game, a crash, and links at the names the game writes.
 public sealed partial class DataFolderFaultTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
@@ -107,6 +107,63 @@ public sealed partial class DataFolderFaultTests : IDisposable
         var third = GameProcess.Run(Limit, "--data-dir", data, "--scene", "MainMenu", "--offline", "--frames", "30");
         Assert.True(third.ExitCode == 0, $"a start after the crash: exit code {third.ExitCode}:\n{third.Errors}");
         Assert.Contains("[Info]", File.ReadAllText(Path.Combine(data, "nightscope.log")));
+    }
+
+    /// Every name the game writes in its data folder, the stored files' temporary names among them.
+    public static readonly string[] WrittenNames =
+    [
+        "nightscope.log", ".nightscope-lock", ".nightscope-write-check", ".nightscope-write-check.moved",
+        "prefs.json", "prefs.json.tmp", "consent.json", "consent.json.tmp",
+        "MainPlayerCustomization.json", "MainPlayerCustomization.json.tmp",
+    ];
+
+    [WindowFact]
+    public void No_write_of_the_game_goes_through_a_link_in_its_data_folder()
+    {
+        // A run that writes every one of them: the log and the checks at start, the consent file, and a
+        // skin bought in the shop (the coins, the skin file, the coins again).
+        var script = InFolder("buy-a-skin.txt");
+        File.WriteAllLines(script,
+        [
+            "wait-for \"Start Button\" 30", "tap \"Start Button\"", "wait 1.5", "tap \"Bullets Button\"", "wait 1.5",
+            "tap \"Skin 2\"", "wait 0.5", "tap \"Bullet Page/Buy Button\"", "wait 1", "expect \"Skin 2/Equipped State\"", "quit",
+        ]);
+        foreach (var symbolic in new[] { true, false })
+        {
+            var kind = symbolic ? "symbolic" : "hard";
+            var data = InFolder($"data-{kind}");
+            var outside = InFolder($"outside-{kind}");
+            Directory.CreateDirectory(data);
+            Directory.CreateDirectory(outside);
+            foreach (var name in WrittenNames)
+            {
+                var target = Path.Combine(outside, name);
+                // The player's prefs are read through the link; the rest is anything but the game's own.
+                File.WriteAllText(target, name == "prefs.json" ? ReturningPlayer(5000) : $"a file outside the data folder, linked as {name}\n");
+                if (symbolic) File.CreateSymbolicLink(Path.Combine(data, name), target);
+                else HardLink(target, Path.Combine(data, name));
+            }
+            var before = Snapshot(outside);
+
+            var result = GameProcess.Run(Limit, "--data-dir", data, "--scene", "MainMenu", "--offline", "--input", script);
+
+            Assert.True(result.ExitCode == 0, $"{kind} links: exit code {result.ExitCode}:\n{result.Errors}");
+            AssertSame(before, Snapshot(outside));
+            foreach (var name in WrittenNames)
+            {
+                var entry = new FileInfo(Path.Combine(data, name));
+                Assert.True(entry.LinkTarget is null, $"{kind} links: {name} is still a link");
+            }
+            Assert.Contains("\"int\":4700", File.ReadAllText(Path.Combine(data, "prefs.json")));
+            Assert.Contains("[Info]", File.ReadAllText(Path.Combine(data, "nightscope.log")));
+        }
+    }
+
+    private static void HardLink(string existing, string link)
+    {
+        using var process = Process.Start(new ProcessStartInfo("ln") { ArgumentList = { existing, link }, UseShellExecute = false })!;
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
     }
 
     /// Every file in the folder with its bytes; the lock file, which .NET does not open while it is

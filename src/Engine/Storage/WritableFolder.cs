@@ -39,13 +39,15 @@ public static class WritableFolder
     }
 
     /// Checks that a file can be made, renamed and removed in the existing folder; null when it can.
+    /// Leftovers of the check are removed first and the file is made new, so a link left under the
+    /// check's names never leads its writes to the file it points to.
     public static string? CheckWrites(string full, string role)
     {
         var probe = Path.Combine(full, ProbeName);
         var moved = probe + ".moved";
         try
         {
-            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None)) { }
+            using (PlainFile.CreateFresh(probe)) { }
             File.Move(probe, moved, overwrite: true);
             File.Delete(moved);
             return null;
