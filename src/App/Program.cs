@@ -12,6 +12,9 @@ public static class Program
     /// Exit code of a command line the game cannot run with.
     private const int BadCommandLine = 2;
 
+    /// Exit code when another copy of the game has the data folder.
+    private const int DataFolderInUse = 4;
+
     public static int Main(string[] args)
     {
         var options = HostOptions.Parse(args, out var error);
@@ -25,10 +28,17 @@ public static class Program
         // Everything the command line names is checked before the window opens, so no display is needed to hear of it.
         var dataFolder = options.DataDirectory ?? DataFolder.Default();
         if (dataFolder is null) return Refuse("there is no home folder to keep the player's data in; name a folder with --data-dir");
-        var problem = StartupChecks.Scene(options.Scene)
-            ?? DevelopmentSettings.Check(options.GameSettings)
-            ?? DataFolder.Prepare(dataFolder)
-            ?? StartupChecks.Screenshot(options.ScreenshotPath);
+        var problem = StartupChecks.Scene(options.Scene) ?? DevelopmentSettings.Check(options.GameSettings);
+        if (problem is not null) return Refuse(problem);
+        // One game at a time on a data folder: its lock is taken before anything else there is opened, read
+        // or written, and held to the end of the run (the system drops it if the process dies).
+        var folder = DataFolder.Prepare(dataFolder);
+        using var folderLock = folder.Lock;
+        if (folder.State == DataFolderState.InUse)
+            return Refuse($"{folder.Message}; close that copy, or name another folder with --data-dir", DataFolderInUse);
+        if (folder.State == DataFolderState.Unusable) return Refuse(folder.Message!);
+        if (folder.Message is { } warning) Console.Error.WriteLine($"nightscope: {warning}");
+        problem = StartupChecks.Screenshot(options.ScreenshotPath);
         if (problem is not null) return Refuse(problem);
         InputScript? script = null;
         if (options.InputScriptPath is { } scriptPath && StartupChecks.InputScript(scriptPath, out script) is { } scriptProblem)
@@ -45,11 +55,12 @@ public static class Program
         DesktopConsentService.PrepareInBackground();
         GameSounds.PrepareInBackground();
 
+        // The log is made new at every start, never written through a link; a line it cannot take is dropped.
         var logPath = Path.Combine(dataFolder, "nightscope.log");
-        StreamWriter logFile;
+        FileStream logFile;
         try
         {
-            logFile = new StreamWriter(logPath, append: false) { AutoFlush = true };
+            logFile = PlainFile.CreateFresh(logPath, bufferSize: 0);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -58,9 +69,18 @@ public static class Program
         using (logFile)
         {
             // The terminal shows from information up; the log file keeps the debug details too.
-            Log.AddSink(new TextLogSink(Console.Error) { MinimumLevel = LogLevel.Info });
-            Log.AddSink(new TextLogSink(logFile));
-            return Run(options, dataFolder, script);
+            var terminal = new TextLogSink(Console.Error) { MinimumLevel = LogLevel.Info };
+            var file = new FileLogSink(logFile, lossReport: terminal);
+            Log.AddSink(terminal);
+            Log.AddSink(file);
+            try
+            {
+                return Run(options, dataFolder, script);
+            }
+            finally
+            {
+                Log.RemoveSink(file);
+            }
         }
     }
 
@@ -90,11 +110,11 @@ public static class Program
         return world;
     }
 
-    /// One line on standard error, and the exit code of a bad command line.
-    private static int Refuse(string reason)
+    /// One line on standard error, and the exit code (that of a bad command line unless another is given).
+    private static int Refuse(string reason, int exitCode = BadCommandLine)
     {
         Console.Error.WriteLine($"nightscope: {reason}");
-        return BadCommandLine;
+        return exitCode;
     }
 
     /// Connectivity that always reports no internet, so a scripted run takes the same path everywhere.

@@ -29,7 +29,7 @@ public sealed class DevelopmentSettings
 
     public bool Has(string name) => _values.ContainsKey(name);
 
-    /// Null when every given setting is one the game reads and holds a finite number; otherwise why not, in one line.
+    /// Null when every given setting is one the game reads and holds a number it can use; otherwise why not, in one line.
     public static string? Check(IReadOnlyDictionary<string, string> values)
     {
         foreach (var (name, text) in values)
@@ -38,6 +38,8 @@ public sealed class DevelopmentSettings
                 return $"--set {Quote(name)}: no such setting (there are {string.Join(", ", Names)})";
             if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
                 return $"--set {name} needs a number, not '{Quote(text)}'";
+            if (name == Scenes.ExtraWalkers.SettingName && (value < 0 || value > Scenes.ExtraWalkers.MostWalkers || value != MathF.Floor(value)))
+                return $"--set {name} needs a whole number from 0 to {Scenes.ExtraWalkers.MostWalkers}, not '{Quote(text)}'";
         }
         return null;
     }

@@ -18,6 +18,18 @@ public sealed class CommandLineTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_folder, "folder.png"));
         File.WriteAllLines(Path.Combine(_folder, "bad-script.txt"), ["wait 0.1", "fly away", "tap 1 2 3"]);
         File.WriteAllBytes(Path.Combine(_folder, "latin1-script.txt"), [(byte)'w', (byte)'a', (byte)'i', (byte)'t', 0xE9, (byte)'\n']);
+        File.CreateSymbolicLink(Path.Combine(_folder, "loop"), Path.Combine(_folder, "loop"));
+        File.CreateSymbolicLink(Path.Combine(_folder, "to-nothing"), Path.Combine(_folder, "nothing"));
+        File.CreateSymbolicLink(Path.Combine(_folder, "to-a-file"), Path.Combine(_folder, "a-file"));
+        MakeFifo(Path.Combine(_folder, "fifo"));
+        File.CreateSymbolicLink(Path.Combine(_folder, "to-fifo"), Path.Combine(_folder, "fifo"));
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo") { ArgumentList = { path }, UseShellExecute = false })!;
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     public void Dispose()
@@ -38,6 +50,13 @@ public sealed class CommandLineTests : IDisposable
         { ["--data-dir", $"{Folder}/{new string('a', 300)}"], "the name is too long" },
         { ["--data-dir", $"{Folder}/{string.Join('/', Enumerable.Repeat(new string('b', 200), 25))}"], "the name is too long" },
         { ["--data-dir", $"{Folder}/a-file/data"], "cannot be created" },
+        { ["--data-dir", $"{Folder}/loop"], "is a link loop (too many levels of links), not a folder" },
+        { ["--data-dir", $"{Folder}/loop/data"], "cannot be reached: a link on the way loops" },
+        { ["--data-dir", $"{Folder}/fifo"], "is a FIFO (named pipe), not a folder" },
+        { ["--data-dir", $"{Folder}/to-fifo"], "is a link to a FIFO (named pipe), not a folder" },
+        { ["--data-dir", $"{Folder}/to-nothing"], "is a link to nothing, not a folder" },
+        { ["--data-dir", $"{Folder}/to-a-file"], "is a link to a file, not a folder" },
+        { ["--data-dir", "/dev/null"], "is a character device, not a folder" },
         // The screenshot.
         { ["--screenshot", ""], "--screenshot needs a file name ending in .png" },
         { ["--screenshot"], "--screenshot needs a file name ending in .png" },
@@ -75,6 +94,11 @@ public sealed class CommandLineTests : IDisposable
         { ["--set"], "--set needs NAME=VALUE" },
         { ["--set", "SplashMinSecond=1"], "no such setting" },
         { ["--set", "SplashMinSeconds=soon"], "needs a number" },
+        { ["--set", "Walkers=99999999"], "--set Walkers needs a whole number from 0 to 1000, not '99999999'" },
+        { ["--set", "Walkers=1001"], "--set Walkers needs a whole number from 0 to 1000" },
+        { ["--set", "Walkers=-1"], "--set Walkers needs a whole number from 0 to 1000" },
+        { ["--set", "Walkers=2.5"], "--set Walkers needs a whole number from 0 to 1000" },
+        { ["--set", "Walkers=1e30"], "--set Walkers needs a whole number from 0 to 1000" },
         // Scenes.
         { ["--scene"], "--scene needs a scene name" },
         { ["--scene", ""], "--scene needs a scene name" },
@@ -106,13 +130,16 @@ public sealed class CommandLineTests : IDisposable
         File.WriteAllText(script, "\uFEFFwait 0.5\r\nquit\r\n");
 
         var result = RunWithoutDisplay(["--data-dir", Path.Combine(_folder, "new", "data"), "--scene", "MainMenu", "--frames", "10",
-            "--fixed-step", "0.02", "--seed", "-7", "--set", "SplashMinSeconds=1", "--screenshot", Path.Combine(_folder, "shots", "a.png"),
+            "--fixed-step", "0.02", "--seed", "-7", "--set", "SplashMinSeconds=1", "--set", "Walkers=1000", "--screenshot", Path.Combine(_folder, "shots", "a.png"),
             "--input", script, "--offline"]);
 
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("needs a display", result.Errors);
         Assert.True(Directory.Exists(Path.Combine(_folder, "new", "data")), "the data folder is made before the window opens");
-        Assert.Empty(Directory.GetFiles(Path.Combine(_folder, "new", "data")));
+        // Only the empty file its lock hangs on: the lock is taken before the display is looked for.
+        var left = Assert.Single(Directory.GetFiles(Path.Combine(_folder, "new", "data")));
+        Assert.Equal(".nightscope-lock", Path.GetFileName(left));
+        Assert.Equal(0, new FileInfo(left).Length);
     }
 
     [ReadOnlyFolderFact]

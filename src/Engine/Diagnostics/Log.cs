@@ -37,12 +37,24 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// Every sink gets the line; one that throws loses it alone, and the caller never hears of it (a log
+    /// line is never worth stopping the game for).
     public static void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
         ILogSink[] sinks;
         lock (Sinks) sinks = Sinks.ToArray();
-        foreach (var sink in sinks) sink.Write(entry);
+        foreach (var sink in sinks)
+        {
+            try
+            {
+                sink.Write(entry);
+            }
+            catch (Exception)
+            {
+                // The sinks of the game drop what they cannot write themselves; this is for any other.
+            }
+        }
     }
 }
 
@@ -69,8 +81,9 @@ public sealed class LogRecorder : ILogSink, IDisposable
     public void Dispose() => Log.RemoveSink(this);
 }
 
-/// Writes log lines as "[level] message" to a text writer (standard error, a log file), from
-/// <see cref="MinimumLevel"/> up.
+/// Writes log lines as "time [level] message" to a text writer (standard error), from
+/// <see cref="MinimumLevel"/> up. A line the writer refuses (a closed or full terminal stream) is
+/// dropped: there is nowhere left to say so, and the game goes on.
 public sealed class TextLogSink : ILogSink
 {
     private readonly TextWriter _writer;
@@ -82,10 +95,24 @@ public sealed class TextLogSink : ILogSink
     public void Write(in LogEntry entry)
     {
         if (entry.Level < MinimumLevel) return;
+        var line = LogLine.Format(entry);
         lock (_writer)
         {
-            _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{entry.Level}] {entry.Message}");
-            _writer.Flush();
+            try
+            {
+                _writer.WriteLine(line);
+                _writer.Flush();
+            }
+            catch (Exception)
+            {
+                // Dropped, see above.
+            }
         }
     }
+}
+
+/// The one form of a log line, in every sink.
+internal static class LogLine
+{
+    public static string Format(in LogEntry entry) => $"{DateTime.Now:HH:mm:ss.fff} [{entry.Level}] {entry.Message}";
 }

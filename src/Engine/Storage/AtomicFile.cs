@@ -30,10 +30,12 @@ public static class AtomicFile
             ReplacementFault.Reached(path, afterRename: false);
             File.Move(temporary, path, overwrite: true);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             try { File.Delete(temporary); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            // .NET reports a write past the process's file-size limit (EFBIG) as an argument out of range.
+            if (ex is ArgumentOutOfRangeException) throw new IOException("File too large (the file-size limit of this process)", ex);
             throw;
         }
         NativeFiles.FlushFolder(folder);

@@ -22,4 +22,17 @@ public static class FileProblem
         FileNotFoundException or DirectoryNotFoundException => "this file system does not allow it there",
         _ => Quote(string.Join(' ', ex.Message.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries))),
     };
+
+    /// What a path names, as "X is ..." says it ("a folder", "a FIFO (named pipe)").
+    public static string Kind(PathKind kind) => kind switch
+    {
+        PathKind.RegularFile => "a file",
+        PathKind.Directory => "a folder",
+        PathKind.Fifo => "a FIFO (named pipe)",
+        PathKind.CharacterDevice => "a character device",
+        PathKind.BlockDevice => "a block device",
+        PathKind.Socket => "a socket",
+        PathKind.SymbolicLink => "a link",
+        _ => "not a regular file",
+    };
 }

@@ -251,16 +251,7 @@ public static class StoredFile
         return StoredRead.Refused;
     }
 
-    private static string Describe(PathKind kind) => kind switch
-    {
-        PathKind.Directory => "a folder",
-        PathKind.Fifo => "a FIFO",
-        PathKind.CharacterDevice => "a character device",
-        PathKind.BlockDevice => "a block device",
-        PathKind.Socket => "a socket",
-        PathKind.SymbolicLink => "a link",
-        _ => "not a regular file",
-    };
+    private static string Describe(PathKind kind) => FileProblem.Kind(kind);
 
     /// Reads the whole file, or returns null when it holds more than limit bytes (a file may grow,
     /// or report a size it does not have).

@@ -11,6 +11,12 @@ public sealed class ExtraWalkers : Component
 {
     public const string SettingName = "Walkers";
 
+    /// The most walking zombies a level is filled with. Each is six jointed bodies with their meshes; a
+    /// thousand are made in well under a second and a frame of the level's logic stays near 7 ms, while
+    /// beyond that the making takes seconds and the frames grow faster than the crowd (twice as many
+    /// walkers, three times the frame), so the level would never be played, only waited for.
+    public const int MostWalkers = 1000;
+
     internal int wanted;
 
     protected override void Update()
