@@ -9,6 +9,9 @@ public static class AtomicFile
 {
     public static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
 
+    /// .NET reports a write past the process's file-size limit (EFBIG) as an argument out of range.
+    internal const string FileSizeLimitReached = "File too large (the file-size limit of this process)";
+
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8.GetBytes(text));
 
     public static void WriteAllBytes(string path, byte[] bytes)
@@ -34,8 +37,7 @@ public static class AtomicFile
         {
             try { File.Delete(temporary); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
-            // .NET reports a write past the process's file-size limit (EFBIG) as an argument out of range.
-            if (ex is ArgumentOutOfRangeException) throw new IOException("File too large (the file-size limit of this process)", ex);
+            if (ex is ArgumentOutOfRangeException) throw new IOException(FileSizeLimitReached, ex);
             throw;
         }
         NativeFiles.FlushFolder(folder);

@@ -162,9 +162,9 @@ public static class StoredFile
                 return aside;
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
-            failure = ex.Message;
+            failure = ex is ArgumentOutOfRangeException ? AtomicFile.FileSizeLimitReached : ex.Message;
             MarkUnkept(path, "held data that could not be kept aside");
             return null;
         }
