@@ -50,6 +50,9 @@ internal sealed class Probe
 {
     public readonly List<Sample> Frames = new();
     public readonly List<(string Name, int Value, long Ticks)> Marks = new();
+
+    /// What the game said a frame did that may make garbage (a shot, a spawn): frame index and cause.
+    public readonly List<(int Frame, string Cause)> Causes = new();
     public long PeakResidentKb;
 
     public readonly record struct Sample(long Begin, long Stepped, long Drawn, long Presented, long Bytes, long Compiled)
@@ -76,6 +79,9 @@ internal sealed class Probe
                     break;
                 case "mark" when parts.Length >= 4:
                     probe.Marks.Add((parts[1], (int)L(parts[2]), L(parts[3])));
+                    break;
+                case "cause" when parts.Length >= 3:
+                    probe.Causes.Add(((int)L(parts[1]), parts[2]));
                     break;
                 case "peak-resident-kb" when parts.Length >= 2:
                     probe.PeakResidentKb = L(parts[1]);

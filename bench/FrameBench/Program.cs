@@ -139,12 +139,13 @@ internal sealed class WindowBench
         Goal("--scene MainMenu until the menu takes input", $"{median:F3} s", "<= 1.000 s", median <= 1.0);
     }
 
-    private sealed record SceneRun(string Label, string Scene, int Frames, string[] Extra, Func<string>? Prefs);
+    /// <paramref name="Spawns"/>: the scene's spawner sends a zombie within its settled frames.
+    private sealed record SceneRun(string Label, string Scene, int Frames, string[] Extra, Func<string>? Prefs, bool Spawns = false);
 
     private IEnumerable<SceneRun> Scenes()
     {
         var menuFrames = _quick ? 600 : 900;
-        var levelFrames = _quick ? 400 : 600;
+        var levelFrames = LevelFrames;
         yield return new("Startup (connectivity panel)", "Startup", menuFrames, [], null);
         yield return new("SplashScreen", "SplashScreen", menuFrames, ["--set", "SplashMinSeconds=10000", "--set", "SplashMaxSeconds=10000"], null);
         yield return new("MainMenu", "MainMenu", menuFrames, [], ReturningPlayer);
@@ -154,10 +155,15 @@ internal sealed class WindowBench
 
     private static SceneRun Level1(int frames) => new("MobileDemo, level 1 as shipped", "MobileDemo", frames, [], null);
 
-    private static SceneRun Crowded(int frames) =>
-        new("MobileDemo, level 10 with 30 walkers", "MobileDemo", frames, ["--set", "Walkers=30"], () => Prefs(("LastEnabledIndex", 9)));
+    // 11 s of the level at the fixed step: its spawner's second zombie comes 9 s in, among the settled frames.
+    private const int LevelFrames = 660;
 
-    /// Steady frames of each scene: time per whole frame and bytes allocated on the main thread.
+    private static SceneRun Crowded(int frames) =>
+        new("MobileDemo, level 10 with 30 walkers", "MobileDemo", frames, ["--set", "Walkers=30"], () => Prefs(("LastEnabledIndex", 9)), Spawns: true);
+
+    /// Steady frames of each scene: time per whole frame and bytes allocated on the main thread. Garbage is judged
+    /// frame by frame: every settled frame must make none, except a frame the game names a cause for (a shot, a
+    /// spawn), and those are listed by cause.
     public void SteadyScenes()
     {
         Section("steady frames in the window (ms per frame, bytes allocated per frame on the main thread)");
@@ -168,19 +174,41 @@ internal sealed class WindowBench
             for (var r = 0; r < Repeats(3); r++) runs.Add(Measure(scene));
             var row = Steady.Combine(runs);
             Print(scene.Label, row);
-            // A text that changes once a second (a countdown, a clock) is one frame in sixty: allowed, and shown as such.
-            var spikes = row.AllocatingFrames > 0 ? $"; {row.AllocatingFrames:P1} of frames allocate, {row.BytesPerFrame / row.AllocatingFrames:F0} B each" : "";
-            Goal($"bytes per steady frame, {scene.Label}", $"{row.MedianBytes:F0} B median{spikes}", "0 (a spike only when something on screen changes)",
-                row.MedianBytes == 0 && row.AllocatingFrames <= 1.0 / 55);
+            JudgeGarbage(scene, row);
         }
     }
+
+    private void JudgeGarbage(SceneRun scene, Steady row)
+    {
+        foreach (var group in row.Garbage.Where(g => g.Cause is not null).GroupBy(g => g.Cause!))
+        {
+            var allocating = group.Where(g => g.Bytes > 0).Select(g => g.Bytes).ToList();
+            var bytes = allocating.Count == 0 ? "0 B each" : $"{allocating.Count} allocate, {allocating.Min()}..{allocating.Max()} B";
+            Console.WriteLine($"    {$"frames of a {group.Key} (its frame and the next)",-50} {group.Count(),5} settled frames, {bytes}");
+        }
+        var uncaused = row.Garbage.Where(g => g.Cause is null).ToList();
+        var stray = uncaused.Where(g => g.Bytes > 0).Select(g => g.Bytes).ToList();
+        if (stray.Count > 0)
+            Console.WriteLine($"    {"frames with no cause that allocate",-50} {stray.Count,5} of {uncaused.Count}, {stray.Min()}..{stray.Max()} B");
+        Goal($"bytes in every settled frame, {scene.Label}",
+            stray.Count == 0 ? $"0 B in all {uncaused.Count} frames" : $"{stray.Count} of {uncaused.Count} allocate, up to {stray.Max()} B",
+            "0 B (frames of a shot or a spawn listed)", uncaused.Count > 0 && stray.Count == 0);
+        if (!scene.Spawns) return;
+        var spawnFrames = row.Garbage.Where(g => g.Cause == SpawnCause).Select(g => g.Bytes).ToList();
+        Goal($"bytes in the frames of a spawn, {scene.Label}",
+            spawnFrames.Count == 0 ? "no spawn among the settled frames" : $"{spawnFrames.Max()} B at most in {spawnFrames.Count} frames",
+            "0 B", spawnFrames.Count > 0 && spawnFrames.Max() == 0);
+    }
+
+    // The names the game gives its frames' causes (the spawner's and the rifle's).
+    private const string SpawnCause = "spawn";
 
     /// The level frame against bare-replay drawing the same recorded frames, in interleaved runs.
     public void LevelAgainstReplay()
     {
         Section("level frame against a bare Raylib-cs replay of its own draw lists (ms per frame)");
         Header();
-        var levelFrames = _quick ? 400 : 600;
+        var levelFrames = LevelFrames;
         foreach (var scene in new[] { Level1(levelFrames), Crowded(levelFrames) })
         {
             var recording = Path.Combine(_scratch, $"draws-{_runs}.bin");
@@ -212,7 +240,7 @@ internal sealed class WindowBench
     {
         Section("level frame per quality level (prefs \"Quality\" before start)");
         Header();
-        var frames = _quick ? 400 : 600;
+        var frames = LevelFrames;
         foreach (var (name, level) in new[] { ("LOW", 1), ("MEDIUM", 3), ("HIGH", 5) })
         {
             var runs = new List<Steady>();
@@ -351,14 +379,17 @@ internal sealed class WindowBench
         Console.WriteLine($"  {label,-52} {s.Median,8:F3} {s.P99,8:F3} {$"{s.LowestRun:F3}..{s.HighestRun:F3}",15} {s.BytesPerFrame,12:F1} {s.AllocatingFrames,10:P1} {s.WarmupSeconds,7:F1}s");
 }
 
+/// One settled frame's garbage, and what the game said the frame did that may make some (null for nothing).
+internal readonly record struct FrameBytes(long Bytes, string? Cause);
+
 /// The steady part of one or more probed runs: frames from the moment each run had settled.
 internal sealed record Steady(double Median, double P99, double LowestRun, double HighestRun, double BytesPerFrame, double AllocatingFrames,
-    double WarmupSeconds, List<double> Frames, long Bytes, double MedianBytes)
+    double WarmupSeconds, List<double> Frames, long Bytes, List<FrameBytes> Garbage)
 {
     public static Steady Of(Probe probe)
     {
         var frames = probe.Frames;
-        if (frames.Count == 0) return new Steady(double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, 0, new(), 0, double.NaN);
+        if (frames.Count == 0) return new Steady(double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, 0, new(), 0, new());
         var t0 = frames[0].Begin;
         var series = frames.Select(f => ((f.Begin - t0) / (double)System.Diagnostics.Stopwatch.Frequency, f.Milliseconds, f.Compiled)).ToList();
         var from = Warmup.SettledFrom(series);
@@ -366,9 +397,17 @@ internal sealed record Steady(double Median, double P99, double LowestRun, doubl
         var times = steady.Select(f => f.Milliseconds).ToList();
         var bytes = steady.Sum(f => f.Bytes);
         var median = Stats.Median(times);
+        // A cause covers its frame and the next: what a spawn switches on starts on the frame after.
+        var causes = new Dictionary<int, string>();
+        foreach (var (frame, cause) in probe.Causes)
+        {
+            causes.TryAdd(frame, cause);
+            causes.TryAdd(frame + 1, cause);
+        }
+        var garbage = steady.Select((f, i) => new FrameBytes(f.Bytes, causes.GetValueOrDefault(from + i))).ToList();
         return new Steady(median, Stats.P99(times), median, median, bytes / (double)Math.Max(1, steady.Count),
             steady.Count(f => f.Bytes > 0) / (double)Math.Max(1, steady.Count), series[Math.Min(from, series.Count - 1)].Item1, times, bytes,
-            Stats.Median(steady.Select(f => (double)f.Bytes).ToList()));
+            garbage);
     }
 
     public static Steady Combine(List<Steady> runs)
@@ -381,6 +420,6 @@ internal sealed record Steady(double Median, double P99, double LowestRun, doubl
             runs.Sum(r => r.Bytes) / (double)Math.Max(1, frames),
             runs.Sum(r => r.AllocatingFrames * r.Frames.Count) / Math.Max(1, frames),
             Stats.Median(runs.Select(r => r.WarmupSeconds).ToList()), all, runs.Sum(r => r.Bytes),
-            runs.Select(r => r.MedianBytes).DefaultIfEmpty(double.NaN).Max());
+            runs.SelectMany(r => r.Garbage).ToList());
     }
 }

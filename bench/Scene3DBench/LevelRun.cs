@@ -13,10 +13,16 @@ namespace Nightscope.Bench;
 
 /// The level scene headless, on one chosen level, settled (its spawner done) and with as many walkers as asked.
 /// The countdown is wound back to its start before it runs out, so a long run never ends in the time-up.
-internal sealed class LevelRun : IDisposable
+/// A long warm-up walks every zombie to the end of its path, so before each timed run the walkers are put back
+/// where they stood when the level was opened and walk again (<see cref="RestartWalk"/>); a run counts the walkers
+/// that moved during its timed frames.
+internal sealed class LevelRun : IDisposable, ICrowd
 {
     private readonly RenderFrame _frame = new();
     private Timmer[] _timers = Array.Empty<Timmer>();
+    private (Transform Root, PathFollower Follower, Vector3 Position, Quaternion Rotation)[] _start = [];
+    private (Transform Root, Vector3 Position)[] _marked = [];
+    private bool _standing;
 
     private LevelRun(HeadlessGame game) => Game = game;
 
@@ -45,8 +51,47 @@ internal sealed class LevelRun : IDisposable
         game.Seconds(20);
         if (walkers is { } wanted) ExtraWalkers.Send(wanted - run.Walkers);
         game.Frames(2);
+        run._start = run.Walking().Select(a => (a.Transform, a.GetComponent<PathFollower>()!, a.Transform.Position, a.Transform.Rotation)).ToArray();
         return run;
     }
+
+    /// The zombies still up that walk a path.
+    private IEnumerable<Animator> Walking() =>
+        Game.World.FindComponents<Animator>().Where(a => a.Enabled && a.GameObject.CompareTag(ZombieFactory.Tag) && a.GetComponent<PathFollower>() is not null);
+
+    /// Puts every walker that is still up back where it stood when the level was opened, walking its path again.
+    public void RestartWalk()
+    {
+        if (_standing) return;
+        foreach (var (root, follower, position, rotation) in _start)
+        {
+            if (!follower.IsLive() || root.GameObject.GetComponent<Animator>() is not { Enabled: true }) continue;
+            root.Position = position;
+            root.Rotation = rotation;
+            follower.StartMoving();
+        }
+    }
+
+    /// Sends every walker to the end of its path, where it stands (its limbs still walk), for a standing row.
+    public void StandAtPathEnds()
+    {
+        _standing = true;
+        foreach (var (root, follower, _, _) in _start)
+        {
+            if (!follower.IsLive() || follower.Path is not { } path) continue;
+            var points = path.WorldPoints();
+            root.Position = points[^1];
+            follower.StartMoving();
+        }
+        Game.Frames(2);
+    }
+
+    public void MarkPositions() => _marked = Game.World.FindComponents<Animator>()
+        .Where(a => a.Enabled && a.GameObject.CompareTag(ZombieFactory.Tag)).Select(a => (a.Transform, a.Transform.Position)).ToArray();
+
+    /// How many of the zombies up at the mark have moved since, and how many there were.
+    public (int Moving, int Total) MovedSinceMark() =>
+        (_marked.Count(m => Vector3.Distance(m.Root.Position, m.Position) > 1e-3f), _marked.Length);
 
     /// Fells one of the added walkers as a hit does (its ragdoll falls under physics, its walk stops), and lets it
     /// come to rest: from then on the level holds a dynamic body, which every walking limb could push.

@@ -13,19 +13,25 @@ internal static class Sampling
 
     public static double MaxWarmupSeconds { get; set; } = 30.0;
 
-    public static Figure Measure(Action operation, int runs, int samplesPerRun, Action? betweenSamples = null)
+    /// <paramref name="crowd"/>, when given, is set walking again before each run and tells how many of its
+    /// walkers moved during the run's timed samples; the figure keeps the fewest of any run.
+    public static Figure Measure(Action operation, int runs, int samplesPerRun, Action? betweenSamples = null, ICrowd? crowd = null)
     {
         var warmup = Warmup.Run(operation, MinWarmupSeconds, MaxWarmupSeconds, betweenSamples);
         var samples = new double[runs * samplesPerRun];
         var runMedians = new double[runs];
         var run = new double[samplesPerRun];
         long bytes = 0;
+        var moving = int.MaxValue;
+        var walkers = 0;
         var toMs = 1000.0 / Stopwatch.Frequency;
         for (var r = 0; r < runs; r++)
         {
+            crowd?.RestartWalk();
             // Garbage of the setup or of earlier runs is collected outside the timed samples.
             GC.Collect();
             GC.WaitForPendingFinalizers();
+            crowd?.MarkPositions();
             for (var i = 0; i < samplesPerRun; i++)
             {
                 betweenSamples?.Invoke();
@@ -38,11 +44,16 @@ internal static class Sampling
             }
             Array.Copy(run, 0, samples, r * samplesPerRun, samplesPerRun);
             runMedians[r] = Stats.Median(run);
+            if (crowd is null) continue;
+            var (moved, total) = crowd.MovedSinceMark();
+            moving = Math.Min(moving, moved);
+            walkers = Math.Max(walkers, total);
         }
         Array.Sort(runMedians);
         return new Figure(
             Stats.Median(samples), Stats.P99(samples), runMedians[0], runMedians[^1],
-            bytes / (double)samples.Length, warmup, runs, samplesPerRun);
+            bytes / (double)samples.Length, warmup, runs, samplesPerRun,
+            crowd is null ? null : (moving, walkers));
     }
 
     public static string Settings() =>
@@ -52,6 +63,20 @@ internal static class Sampling
 }
 
 /// One benchmark figure, in milliseconds: the median and 99th percentile of every sample of every run, the
-/// lowest and highest median of a single run, and bytes allocated per sample.
+/// lowest and highest median of a single run, bytes allocated per sample, and for a crowd the walkers that moved
+/// during the timed samples (the fewest of any run) of how many.
 internal readonly record struct Figure(double Median, double P99, double LowestRun, double HighestRun, double Bytes,
-    double WarmupSeconds, int Runs, int SamplesPerRun);
+    double WarmupSeconds, int Runs, int SamplesPerRun, (int Moving, int Walkers)? Crowd = null);
+
+/// Walkers that a timed run should see walking.
+internal interface ICrowd
+{
+    /// Sets the walkers walking again from where they started (a warm-up or an earlier run walked them on).
+    void RestartWalk();
+
+    /// Notes where every walker is, before the timed samples.
+    void MarkPositions();
+
+    /// How many walkers have moved since the mark, of how many.
+    (int Moving, int Total) MovedSinceMark();
+}

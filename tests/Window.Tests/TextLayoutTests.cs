@@ -53,11 +53,11 @@ public sealed class TextLayoutTests
             cache.Get(_font, countdown[second], 40f, 40f / 48f, 200f, bold: true);
             cache.EndFrame();
         }
-        // A minute of play at 60 frames a second fills the pool with layouts the countdown no longer shows.
-        for (var f = 0; f < 60 * 60; f++) Frame(f / 60);
-
+        // The first frame lays out every text; from then on two minutes of play at 60 frames a second, a new
+        // countdown text every second, take layouts from the spares and from those the countdown no longer shows.
+        Frame(0);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var f = 60 * 60; f < 60 * 120; f++) Frame(f / 60);
+        for (var f = 1; f < 60 * 120; f++) Frame(f / 60);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);

@@ -303,12 +303,20 @@ internal sealed class InterfaceRenderer : IDisposable
 
 /// Lines of a text broken to a width, with their measured widths; kept so steady frames measure nothing.
 /// Layouts not drawn for a while go back to a pool and their buffers are reused for the next new text, so a
-/// text that changes (a countdown, a counter) costs a layout but no allocation once the pool has warmed up.
+/// text that changes (a countdown, a counter) costs a layout but no allocation. The pool keeps a few spare
+/// layouts for the texts that change before the first unused ones come back: it starts with them, and a frame
+/// that had to make a layout (a new scene or window, which makes garbage anyway) makes the spares again.
 internal sealed unsafe class TextLayoutCache
 {
     /// A layout not drawn for this many frames may be reused for another text.
     private const int UnusedFramesBeforeReuse = 120;
     private const int Limit = 2048;
+    private const int Spares = 8;
+
+    public TextLayoutCache()
+    {
+        for (var i = 0; i < Spares; i++) _free.Push(new Layout());
+    }
 
     public sealed class Layout
     {
@@ -335,11 +343,13 @@ internal sealed unsafe class TextLayoutCache
 
     internal readonly record struct Key(string Text, float Size, float Width, bool Bold);
 
-    private readonly Dictionary<Key, Layout> _cache = new();
-    private readonly Stack<Layout> _free = new();
-    private readonly List<Key> _stale = new();
+    // Sized for a menu's texts from the start, so that the first texts to change do not grow them either.
+    private readonly Dictionary<Key, Layout> _cache = new(128);
+    private readonly Stack<Layout> _free = new(Spares * 2);
+    private readonly List<Key> _stale = new(Spares * 2);
     private byte[] _text = new byte[256];
     private int _frame;
+    private bool _madeThisFrame;
 
     public int Count => _cache.Count;
 
@@ -352,7 +362,12 @@ internal sealed unsafe class TextLayoutCache
             return layout;
         }
         if (_cache.Count >= Limit) Release(olderThan: _frame);
-        layout = _free.Count > 0 ? _free.Pop() : new Layout();
+        if (_free.Count > 0) layout = _free.Pop();
+        else
+        {
+            layout = new Layout();
+            _madeThisFrame = true;
+        }
         layout.Key = key;
         layout.LastUsed = _frame;
         Build(layout, font, text, size, spacing, width);
@@ -363,6 +378,11 @@ internal sealed unsafe class TextLayoutCache
     /// Called once a frame; now and then hands layouts that went unused back to the pool.
     public void EndFrame()
     {
+        if (_madeThisFrame)
+        {
+            _madeThisFrame = false;
+            while (_free.Count < Spares) _free.Push(new Layout());
+        }
         _frame++;
         if (_frame % 60 == 0) Release(olderThan: _frame - UnusedFramesBeforeReuse);
     }

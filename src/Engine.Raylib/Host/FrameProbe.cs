@@ -14,6 +14,7 @@ public sealed class FrameProbe
     private readonly string _path;
     private readonly List<FrameSample> _frames = new(InitialFrames);
     private readonly List<(string Name, int Value, long Ticks)> _marks = new(64);
+    private readonly List<(int Frame, string Cause)> _causes = new(1024);
     private FrameSample _current;
 
     public FrameProbe(string path) => _path = path;
@@ -26,6 +27,10 @@ public sealed class FrameProbe
 
     /// Notes a moment by a fixed name (and a number), without formatting anything until the run ends.
     public void Mark(string name, int value = 0) => _marks.Add((name, value, Stopwatch.GetTimestamp()));
+
+    /// Notes what the world said happened in a frame (see <see cref="FrameCauses"/>), to explain its garbage;
+    /// called after the frame's bytes were read.
+    public void Cause(int frame, string cause) => _causes.Add((frame, cause));
 
     public void BeginFrame()
     {
@@ -58,6 +63,7 @@ public sealed class FrameProbe
             var c = CultureInfo.InvariantCulture;
             writer.WriteLine(string.Create(c, $"ticks-per-second {Stopwatch.Frequency}"));
             foreach (var (name, value, ticks) in _marks) writer.WriteLine(string.Create(c, $"mark {name} {value} {ticks}"));
+            foreach (var (frame, cause) in _causes) writer.WriteLine(string.Create(c, $"cause {frame} {cause}"));
             writer.WriteLine("# frame begin stepped drawn presented bytes compiled-methods");
             for (var i = 0; i < _frames.Count; i++)
             {

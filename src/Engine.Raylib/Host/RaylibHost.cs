@@ -22,6 +22,7 @@ public sealed class RaylibHost
     private readonly List<string> _pendingScreenshots = new();
     private readonly FrameTimeStats _frameTimes = new();
     private readonly FrameProbe? _probe;
+    private FrameCauses? _causes;
     private readonly DrawRecorder? _recorder;
 
     public RaylibHost(World world, HostOptions options, InputScript? script = null)
@@ -68,6 +69,8 @@ public sealed class RaylibHost
         R.SetExitKey(KeyboardKey.Null);
         R.SetWindowMinSize(640, 360);
         _world = _openWorld();
+        // A probed run is told why a frame made garbage, where the game knows (a shot, a spawn).
+        if (_probe is not null) _world.Services.Set(_causes = new FrameCauses());
 
         // GPU resources are released inside, while the window (and its GL context) still exists.
         RunFrames(fonts, sound);
@@ -126,6 +129,12 @@ public sealed class RaylibHost
             _probe?.Drawn();
             R.EndDrawing();
             _probe?.Presented();
+            // Handed over once the frame's bytes are read, so keeping them is never counted as the frame's.
+            if (_causes is { Count: > 0 })
+            {
+                for (var i = 0; i < _causes.Count; i++) _probe!.Cause(frameIndex, _causes[i]);
+                _causes.Clear();
+            }
             _frameTimes.Add(Stopwatch.GetElapsedTime(frameStart).TotalSeconds);
             // A probed run measures the work of a frame, not the wait for the next one.
             if (_probe is null) WaitForTargetFrameRate(frameStart);

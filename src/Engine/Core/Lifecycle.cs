@@ -13,6 +13,11 @@ internal sealed class Lifecycle
     private List<Component> _startBuffer = new();
     private int _constructionDepth;
 
+    // Hooks may add components or children while a subtree switches, so each level walks a copy taken before;
+    // the copies are lists kept for reuse (one per level of the tree), so switching a tree on or off makes no garbage.
+    private readonly Stack<List<Component>> _spareComponentLists = new();
+    private readonly Stack<List<Transform>> _spareChildLists = new();
+
     public Lifecycle(World world) => _world = world;
 
     public bool IsConstructing => _constructionDepth > 0;
@@ -82,10 +87,11 @@ internal sealed class Lifecycle
     /// The subtree has just become active in the hierarchy.
     public void Activate(GameObject root)
     {
-        foreach (var component in root.Components.ToArray())
+        var components = CopyOf(root.Components);
+        foreach (var component in components)
         {
             // A hook of an earlier component may have hidden the object again: the rest wait for the next activation.
-            if (!root.ActiveInHierarchy) return;
+            if (!root.ActiveInHierarchy) break;
             if (!component.IsAlive || component.DestroyRequested) continue;
             if (!component.Awakened)
             {
@@ -94,20 +100,54 @@ internal sealed class Lifecycle
             }
             else if (component.Enabled && root.ActiveInHierarchy) Enable(component);
         }
-        foreach (var child in root.Transform.Children.ToArray())
+        Return(components);
+        if (!root.ActiveInHierarchy) return;
+        var children = CopyOf(root.Transform.Children);
+        foreach (var child in children)
             if (child.GameObject.ActiveSelf && root.ActiveInHierarchy) Activate(child.GameObject);
+        Return(children);
     }
 
     /// The subtree has just stopped being active: disable hooks, and its step routines end.
     public void Deactivate(GameObject root)
     {
-        foreach (var component in root.Components.ToArray())
+        var components = CopyOf(root.Components);
+        foreach (var component in components)
         {
             Disable(component);
             _world.Routines.StopAll(component);
         }
-        foreach (var child in root.Transform.Children.ToArray())
+        Return(components);
+        var children = CopyOf(root.Transform.Children);
+        foreach (var child in children)
             if (child.GameObject.ActiveSelf) Deactivate(child.GameObject);
+        Return(children);
+    }
+
+    private List<Component> CopyOf(IReadOnlyList<Component> components)
+    {
+        var copy = _spareComponentLists.Count > 0 ? _spareComponentLists.Pop() : new List<Component>();
+        copy.AddRange(components);
+        return copy;
+    }
+
+    private List<Transform> CopyOf(IReadOnlyList<Transform> children)
+    {
+        var copy = _spareChildLists.Count > 0 ? _spareChildLists.Pop() : new List<Transform>();
+        copy.AddRange(children);
+        return copy;
+    }
+
+    private void Return(List<Component> copy)
+    {
+        copy.Clear();
+        _spareComponentLists.Push(copy);
+    }
+
+    private void Return(List<Transform> copy)
+    {
+        copy.Clear();
+        _spareChildLists.Push(copy);
     }
 
     /// Calls Start once for every component enabled since the last frame, before its first Update.

@@ -7,7 +7,9 @@ namespace Nightscope.Engine.Paths;
 /// object placed beside a path does not jump onto it.
 public sealed class PathFollower : Component
 {
-    private readonly List<Vector3> _route = new();
+    // Room for a path of the usual length and its joining point from the start, so that a follower
+    // starting to walk (a zombie just spawned) makes no garbage.
+    private readonly List<Vector3> _route = new(16);
     private int _target;
 
     public WaypointPath? Path { get; set; }

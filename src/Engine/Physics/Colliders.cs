@@ -22,6 +22,9 @@ public abstract class Collider : Component
     public Rigidbody? AttachedRigidbody { get; internal set; }
 
     internal RigidBodyShape? Shape { get; set; }
+
+    /// Its object is switched off: the shape stays where it is, and contacts and ray casts pass it by.
+    internal bool Parked { get; set; }
     internal Jitter2.Dynamics.RigidBody? OwnBody { get; set; }
     internal System.Numerics.Vector3 LastPosition { get; set; }
     internal System.Numerics.Quaternion LastRotation { get; set; } = System.Numerics.Quaternion.Identity;
@@ -30,7 +33,8 @@ public abstract class Collider : Component
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
     protected internal override void OnEnable() => PhysicsSystem.Of(GameObject.World).Add(this);
-    protected internal override void OnDisable() => PhysicsSystem.Of(GameObject.World).Remove(this);
+    protected internal override void OnDisable() => PhysicsSystem.Of(GameObject.World).Disable(this);
+    protected internal override void OnDestroy() => PhysicsSystem.Of(GameObject.World).Remove(this);
 
     internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 }

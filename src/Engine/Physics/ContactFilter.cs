@@ -6,7 +6,7 @@ namespace Nightscope.Engine.Physics;
 
 /// Which shape pairs may touch: at least one side must be dynamic (kinematic and fixed things pass through each
 /// other, and tell no contact), and two bodies held together by a joint never collide, so ragdoll parts that
-/// overlap at their joints do not push each other apart.
+/// overlap at their joints do not push each other apart. Parked bodies (their objects switched off) touch nothing.
 internal sealed class ContactFilter : IBroadPhaseFilter
 {
     private readonly HashSet<(RigidBody, RigidBody)> _joined = new();
@@ -32,7 +32,7 @@ internal sealed class ContactFilter : IBroadPhaseFilter
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
-        if (bodyA == bodyB) return false;
+        if (bodyA == bodyB || IsParked(bodyA) || IsParked(bodyB)) return false;
         return bodyA.MotionType == MotionType.Dynamic || bodyB.MotionType == MotionType.Dynamic;
     }
 
@@ -42,6 +42,15 @@ internal sealed class ContactFilter : IBroadPhaseFilter
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
         if (bodyA.MotionType != MotionType.Dynamic && bodyB.MotionType != MotionType.Dynamic) return false;
+        if (IsParked(bodyA) || IsParked(bodyB)) return false;
         return _joined.Count == 0 || !_joined.Contains((bodyA, bodyB));
     }
+
+    /// A body kept aside for an object that is switched off.
+    private static bool IsParked(RigidBody body) => body.Tag switch
+    {
+        Rigidbody rigidbody => rigidbody.Body != body,
+        Collider collider => collider.Parked,
+        _ => false,
+    };
 }

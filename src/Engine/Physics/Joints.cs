@@ -56,7 +56,8 @@ public abstract class Joint : Component
     }
 
     protected internal override void OnEnable() => PhysicsSystem.Of(GameObject.World).Add(this);
-    protected internal override void OnDisable() => PhysicsSystem.Of(GameObject.World).Remove(this);
+    protected internal override void OnDisable() => PhysicsSystem.Of(GameObject.World).Disable(this);
+    protected internal override void OnDestroy() => PhysicsSystem.Of(GameObject.World).Remove(this);
 }
 
 /// A ball-and-socket joint for shoulders, hips and the neck: free to turn, but the swing away from

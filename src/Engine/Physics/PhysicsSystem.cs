@@ -11,6 +11,10 @@ namespace Nightscope.Engine.Physics;
 /// kinematic bodies and fixed colliders follow their transforms, dynamic bodies move theirs.
 /// A moved kinematic body is placed straight into its body data and the collision tree is brought up to date
 /// once for all of them; the tree's roomy leaf boxes mean a walking limb is re-inserted only now and then.
+/// An object switched off keeps what it has in the physics world, parked: its bodies stop, keeping their shapes
+/// and the joints among them, and contacts and ray casts pass them by. Switched on again it is back in play with
+/// nothing built, so an object prepared ahead and switched on later (a spawn) makes no garbage. A component
+/// switched off on its own, or destroyed, leaves the physics world.
 public sealed class PhysicsSystem : EngineSystem
 {
     private const float BaseLinearDamping = 0.0005f;
@@ -86,8 +90,22 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void Add(Collider collider)
     {
+        collider.Parked = false;
         if (!_colliders.Contains(collider)) _colliders.Add(collider);
         _structureDirty = true;
+    }
+
+    /// A collider whose object is switched off stays parked with the body it belongs to (a fixed one on its own);
+    /// one switched off by itself, or destroyed, or whose body stays in play, leaves.
+    internal void Disable(Collider collider)
+    {
+        if (collider.Enabled && !collider.DestroyRequested && collider.Shape is not null
+            && (collider.AttachedRigidbody is not { } owner || owner.Body is null || !owner.GameObject.ActiveInHierarchy))
+        {
+            collider.Parked = true;
+            return;
+        }
+        Remove(collider);
     }
 
     internal void Remove(Collider collider)
@@ -105,27 +123,73 @@ public sealed class PhysicsSystem : EngineSystem
     internal void Add(Rigidbody rigidbody)
     {
         if (rigidbody.Body is not null) return;
-        var body = _world.CreateRigidBody();
-        body.Tag = rigidbody;
-        body.Position = ToJitter(rigidbody.Transform.Position);
-        body.Orientation = ToJitter(rigidbody.Transform.Rotation);
-        body.Damping = (BaseLinearDamping * _dampingScale, BaseAngularDamping * _dampingScale);
-        body.BeginCollide += _onBeginCollide;
+        var body = rigidbody.ParkedBody;
+        rigidbody.ParkedBody = null;
+        if (body is null)
+        {
+            body = _world.CreateRigidBody();
+            body.Tag = rigidbody;
+            body.BeginCollide += _onBeginCollide;
+        }
         rigidbody.Body = body;
-        rigidbody.ApplyStoredState();
-        rigidbody.LastPosition = rigidbody.Transform.Position;
-        rigidbody.LastRotation = rigidbody.Transform.Rotation;
+        body.Damping = (BaseLinearDamping * _dampingScale, BaseAngularDamping * _dampingScale);
+        var position = rigidbody.Transform.Position;
+        var rotation = rigidbody.Transform.Rotation;
+        if (rigidbody.IsKinematic && body.MotionType == MotionType.Kinematic)
+        {
+            // Back from parking asleep: placed as a walked body is, which leaves it asleep unless it could push
+            // something (the setters would wake it, and Jitter allocates for a body it wakes).
+            Place(rigidbody, position, rotation);
+            body.AffectedByGravity = rigidbody.UseGravity;
+            _massDirty.Add(rigidbody);
+        }
+        else
+        {
+            body.Position = ToJitter(position);
+            body.Orientation = ToJitter(rotation);
+            rigidbody.ApplyStoredState();
+            // Back from static: its candidate pairs are chosen again for the motion it has now.
+            foreach (var shape in body.Shapes) _world.DynamicTree.Update(shape);
+        }
+        rigidbody.LastPosition = position;
+        rigidbody.LastRotation = rotation;
         rigidbody.LastPushTime = World.Clock.GameTime;
         rigidbody.PosePending = false;
+        rigidbody.DrivenVelocity = Vector3.Zero;
         _bodies.Add(rigidbody);
+        _structureDirty = true;
+        _orderDirty = true;
+    }
+
+    /// A rigidbody whose object is switched off keeps its body, still and passed by, until it is switched on
+    /// again or destroyed; one switched off by itself, or destroyed, leaves.
+    internal void Disable(Rigidbody rigidbody)
+    {
+        if (!rigidbody.Enabled || rigidbody.DestroyRequested || rigidbody.Body is not { } body)
+        {
+            Remove(rigidbody);
+            return;
+        }
+        rigidbody.RememberState();
+        // A dynamic body would go on falling: it turns static. A kinematic one keeps its motion type (a change
+        // there takes Jitter's island bookkeeping, which allocates) and is left asleep, moving nothing.
+        if (rigidbody.IsKinematic) body.SetActivationState(false);
+        else body.MotionType = MotionType.Static;
+        rigidbody.Body = null;
+        rigidbody.ParkedBody = body;
+        rigidbody.PosePending = false;
+        _bodies.Remove(rigidbody);
+        _massDirty.Remove(rigidbody);
+        // A joint between it and a body still in play is taken apart at the next structure pass.
         _structureDirty = true;
         _orderDirty = true;
     }
 
     internal void Remove(Rigidbody rigidbody)
     {
-        if (rigidbody.Body is not { } body) return;
-        rigidbody.RememberState();
+        var body = rigidbody.Body ?? rigidbody.ParkedBody;
+        if (body is null) return;
+        if (rigidbody.Body is not null) rigidbody.RememberState();
         foreach (var collider in _colliders)
         {
             if (collider.AttachedRigidbody != rigidbody) continue;
@@ -139,6 +203,7 @@ public sealed class PhysicsSystem : EngineSystem
         _filter.Forget(body);
         _world.Remove(body);
         rigidbody.Body = null;
+        rigidbody.ParkedBody = null;
         _bodies.Remove(rigidbody);
         _massDirty.Remove(rigidbody);
         _structureDirty = true;
@@ -149,6 +214,14 @@ public sealed class PhysicsSystem : EngineSystem
     {
         if (!_joints.Contains(joint)) _joints.Add(joint);
         _structureDirty = true;
+    }
+
+    /// A joint whose object is switched off keeps its constraints while its bodies are parked with it (see
+    /// <see cref="EnsureStructure"/>); one switched off by itself, or destroyed, leaves.
+    internal void Disable(Joint joint)
+    {
+        if (!joint.Enabled || joint.DestroyRequested) Remove(joint);
+        else _structureDirty = true;
     }
 
     internal void Remove(Joint joint)
@@ -354,6 +427,7 @@ public sealed class PhysicsSystem : EngineSystem
         _structureDirty = false;
         foreach (var collider in _colliders)
         {
+            if (collider.Parked) continue;
             var owner = collider.GetComponentInParent<Rigidbody>();
             if (owner is { Body: null }) owner = null;
             if (collider.Shape is not null && collider.AttachedRigidbody == owner) continue;
@@ -365,9 +439,22 @@ public sealed class PhysicsSystem : EngineSystem
         _massDirty.Clear();
         foreach (var joint in _joints)
         {
-            if (joint.IsBuilt) continue;
             var own = joint.OwnBody?.Body;
             var connected = joint.ConnectedBody is null ? _world.NullBody : joint.ConnectedBody.Body;
+            if (joint.IsBuilt)
+            {
+                // A ragdoll switched off as a whole stays joined as it was: still bodies held together move nothing,
+                // and switching its constraints would have Jitter rebuild its islands, which allocates. A joint between
+                // a parked body and one in play is taken apart, so nothing in play hangs on a body out of it; it is
+                // made again, from where its bodies are then, once both are back.
+                var allParked = own is null && (joint.ConnectedBody is null || connected is null);
+                if ((own is null || connected is null) && !allParked)
+                {
+                    if (joint.BuiltBetween is var (a, b)) _filter.Part(a, b);
+                    joint.Unbuild(_world);
+                }
+                continue;
+            }
             if (own is null || connected is null || own == connected) continue;
             try
             {
@@ -432,7 +519,7 @@ public sealed class PhysicsSystem : EngineSystem
             collider.OwnBody = null;
             _fixedColliders.Remove(collider);
         }
-        else if (collider.AttachedRigidbody is { Body: { } body } owner)
+        else if (collider.AttachedRigidbody is { } owner && (owner.Body ?? owner.ParkedBody) is { } body)
         {
             body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             _massDirty.Add(owner);
@@ -505,6 +592,7 @@ public sealed class PhysicsSystem : EngineSystem
     private bool AcceptsRay(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape shape || !_byShape.TryGetValue(shape.ShapeId, out var collider)) return false;
+        if (collider.Parked || collider.AttachedRigidbody is { Body: null }) return false;
         var layer = collider.GameObject.Layer;
         return (uint)layer < 32 && (_rayMask & (1 << layer)) != 0;
     }

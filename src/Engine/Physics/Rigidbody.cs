@@ -13,7 +13,12 @@ public sealed class Rigidbody : Component
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
+    /// The body in the physics world while this component is in play; null while switched off.
     internal RigidBody? Body { get; set; }
+
+    /// The body kept aside while this object is switched off (see <see cref="PhysicsSystem"/>), so that
+    /// switching it on again builds nothing.
+    internal RigidBody? ParkedBody { get; set; }
     internal int Depth { get; set; }
     internal double LastPushTime { get; set; }
 
@@ -100,7 +105,8 @@ public sealed class Rigidbody : Component
     }
 
     protected internal override void OnEnable() => PhysicsSystem.Of(GameObject.World).Add(this);
-    protected internal override void OnDisable() => PhysicsSystem.Of(GameObject.World).Remove(this);
+    protected internal override void OnDisable() => PhysicsSystem.Of(GameObject.World).Disable(this);
+    protected internal override void OnDestroy() => PhysicsSystem.Of(GameObject.World).Remove(this);
 
     internal void ApplyStoredState()
     {

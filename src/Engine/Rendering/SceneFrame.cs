@@ -57,6 +57,13 @@ public sealed class SceneFrame
         _instances[InstanceCount++] = instance;
     }
 
+    /// Makes room for this many instances at once, so a frame with more to draw than any before (a walker that
+    /// has just appeared) does not grow the storage while it is collected.
+    public void Reserve(int instances)
+    {
+        if (instances > _instances.Length) Array.Resize(ref _instances, Math.Max(instances, _instances.Length * 2));
+    }
+
     public void Clear()
     {
         HasCamera = false;

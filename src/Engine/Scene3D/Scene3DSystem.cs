@@ -14,6 +14,9 @@ public sealed class Scene3DSystem : EngineSystem
     private readonly List<DirectionalLight> _lights = new();
     private readonly List<DistanceFog> _fogs = new();
 
+    // The most renderers ever enabled at once; objects prepared ahead were counted while they were built.
+    private int _mostRenderers;
+
     public override int Order => 100;
 
     public static Scene3DSystem Of(World world) => world.GetSystem<Scene3DSystem>();
@@ -22,7 +25,13 @@ public sealed class Scene3DSystem : EngineSystem
 
     internal void Add(Camera camera) { if (!_cameras.Contains(camera)) _cameras.Add(camera); }
     internal void Remove(Camera camera) => _cameras.Remove(camera);
-    internal void Add(MeshRenderer renderer) { if (!_renderers.Contains(renderer)) _renderers.Add(renderer); }
+    internal void Add(MeshRenderer renderer)
+    {
+        if (_renderers.Contains(renderer)) return;
+        _renderers.Add(renderer);
+        _mostRenderers = Math.Max(_mostRenderers, _renderers.Count);
+    }
+
     internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
     internal void Add(DirectionalLight light) { if (!_lights.Contains(light)) _lights.Add(light); }
     internal void Remove(DirectionalLight light) => _lights.Remove(light);
@@ -41,6 +50,9 @@ public sealed class Scene3DSystem : EngineSystem
     public override void Collect(RenderFrame frame)
     {
         var scene = frame.Scene;
+        // Each renderer draws at most one instance: room for all of them, so the storage grows when the scene
+        // grows (objects built, or prepared ahead), never on the frame an object prepared ahead is switched on.
+        scene.Reserve(_mostRenderers);
         var quality = QualityProfile.ForLevel(World.App.QualityLevel);
         scene.Quality = quality;
         var camera = DrawingCamera();

@@ -8,8 +8,26 @@ public sealed record BulletTimeShot(GameObject Bullet, BulletTimeTarget Target, 
 /// Where the rifle's bullets announce what they hit and when a shot turns into bullet time.
 public static class BallisticsSystem
 {
+    // Kept as a list rather than a combined delegate: a combined delegate is rebuilt by every subscription, so each
+    // zombie that came into play (a spawn) would make garbage.
+    private static readonly List<Action<BulletHit>> s_hitListeners = new();
+    private static readonly List<Action<BulletHit>> s_hitListenersNow = new();
+    private static bool s_raisingHit;
+
     /// Every hit of every bullet, in normal time and in bullet time.
-    public static event Action<BulletHit>? OnAnyHit;
+    public static event Action<BulletHit>? OnAnyHit
+    {
+        add
+        {
+            if (value is not null) s_hitListeners.Add(value);
+        }
+        remove
+        {
+            // Like a delegate's removal: the last subscription of that handler goes.
+            var index = value is null ? -1 : s_hitListeners.LastIndexOf(value);
+            if (index >= 0) s_hitListeners.RemoveAt(index);
+        }
+    }
 
     public static event Action<BulletTimeShot>? OnBulletTimeStarted;
 
@@ -18,7 +36,28 @@ public static class BallisticsSystem
 
     public static bool InBulletTime { get; internal set; }
 
-    internal static void RaiseHit(BulletHit hit) => Raise(OnAnyHit, hit, "hit");
+    /// Tells every listener of the moment, also if one of them subscribes or leaves meanwhile.
+    internal static void RaiseHit(BulletHit hit)
+    {
+        // A hit raised from inside a listener (none does so today) gets a copy of its own.
+        var nested = s_raisingHit;
+        var listeners = nested ? new List<Action<BulletHit>>(s_hitListeners) : s_hitListenersNow;
+        if (!nested) listeners.AddRange(s_hitListeners);
+        s_raisingHit = true;
+        try
+        {
+            foreach (var listener in listeners)
+            {
+                try { listener(hit); }
+                catch (Exception ex) { Log.Error($"A hit listener failed: {ex}"); }
+            }
+        }
+        finally
+        {
+            s_raisingHit = nested;
+            if (!nested) listeners.Clear();
+        }
+    }
 
     internal static void RaiseBulletTimeStarted(BulletTimeShot shot) => Raise(OnBulletTimeStarted, shot, "bullet time start");
 

@@ -36,9 +36,12 @@ public sealed class DemoEnemy : Component
         }
     }
 
-    protected override void OnEnable() => BallisticsSystem.OnAnyHit += OnHit;
+    // Made once, so that listening again after being switched off and on (a spawn) makes no garbage.
+    private Action<BulletHit>? m_onHit;
 
-    protected override void OnDisable() => BallisticsSystem.OnAnyHit -= OnHit;
+    protected override void OnEnable() => BallisticsSystem.OnAnyHit += m_onHit ??= OnHit;
+
+    protected override void OnDisable() => BallisticsSystem.OnAnyHit -= m_onHit;
 
     private void OnHit(BulletHit hit)
     {

@@ -129,8 +129,12 @@ public sealed class PlayerWeaponController : Component
 
     // ---- firing ----
 
+    /// The cause a press of the fire control gives for its frame, for a benchmark that judges every frame's garbage.
+    public const string ShotCause = "shot";
+
     public void FireInput()
     {
+        FrameCauses.Note(ShotCause);
         StartRoutine(ReturnToAimAfterShot());
         if (m_rounds > 0 && !m_isReloading && !m_inBulletTime) Shoot();
         if (m_rounds == 0 && !m_isReloading && m_spareMagazines > 0)

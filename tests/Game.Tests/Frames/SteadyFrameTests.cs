@@ -38,6 +38,49 @@ public sealed class SteadyFrameTests
         Assert.Equal(0, allocated);
     }
 
+    /// The last level with 30 walkers (the development setting the window benchmark uses) spawns at 0, 9 and 18 s.
+    /// After the first spawn has run every path once, the frames around the later ones make no garbage at all, and
+    /// the frames that spawn are the ones that name a spawn as their cause.
+    [Fact]
+    public void Spawns_in_a_crowded_level_make_no_garbage()
+    {
+        using var game = new HeadlessGame(install: w =>
+        {
+            GameSetup.Install(w, new DevelopmentSettings(new Dictionary<string, string> { [Scenes.ExtraWalkers.SettingName] = "30" }));
+            OutsideServices.InstallScripted(w);
+        });
+        Silence(game);
+        var causes = new FrameCauses();
+        game.World.Services.Set(causes);
+        Prefs.SetInt(RandomLevelEnabler.LastEnabledIndexKey, LevelLayoutsCount - 1);
+        game.LoadScene("MobileDemo");
+        var frame = new RenderFrame();
+        for (var i = 0; i < 8 * 60; i++) StepAndCollect(game, frame);
+
+        var walking = Walkers(game);
+        var spawnFrames = new List<int>();
+        var notedFrames = new List<int>();
+        long allocated = 0;
+        for (var i = 0; i < 12 * 60; i++)
+        {
+            causes.Clear();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            StepAndCollect(game, frame);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (causes.Count > 0) notedFrames.Add(i);
+            var now = Walkers(game);
+            if (now > walking) spawnFrames.Add(i);
+            walking = now;
+        }
+
+        Assert.Equal(2, spawnFrames.Count);
+        Assert.Equal(spawnFrames, notedFrames);
+        Assert.Equal(0, allocated);
+    }
+
+    private static int Walkers(HeadlessGame game) =>
+        game.World.FindComponents<Nightscope.Engine.Animation.Animator>().Count(a => a.Enabled && a.GameObject.CompareTag(Scenes.ZombieFactory.Tag));
+
     private static void StepAndCollect(HeadlessGame game, RenderFrame frame)
     {
         game.Step();
