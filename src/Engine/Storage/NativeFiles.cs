@@ -141,7 +141,8 @@ internal static class NativeFiles
             + "may show their earlier content after a power loss. This is not logged again for this folder during this run.");
     }
 
-    private static PathKind KindOfMode(ushort mode) => (mode & 0xF000) switch
+    /// The kind of file named by the type bits of a stat mode.
+    internal static PathKind KindOfMode(ushort mode) => (mode & 0xF000) switch
     {
         0x8000 => PathKind.RegularFile,
         0x4000 => PathKind.Directory,

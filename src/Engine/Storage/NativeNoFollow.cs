@@ -85,7 +85,7 @@ internal static class NativeNoFollow
             handle.DangerousAddRef(ref added);
             var buffer = new byte[StatxSize];
             return statx((int)handle.DangerousGetHandle(), "", AtEmptyPath, WantType, buffer) == 0
-                ? KindOfMode(BitConverter.ToUInt16(buffer, ModeOffset))
+                ? NativeFiles.KindOfMode(BitConverter.ToUInt16(buffer, ModeOffset))
                 : PathKind.Unknown;
         }
         finally
@@ -109,18 +109,6 @@ internal static class NativeNoFollow
             return -1;
         }
     }
-
-    private static PathKind KindOfMode(ushort mode) => (mode & 0xF000) switch
-    {
-        0x8000 => PathKind.RegularFile,
-        0x4000 => PathKind.Directory,
-        0xA000 => PathKind.SymbolicLink,
-        0x1000 => PathKind.Fifo,
-        0x2000 => PathKind.CharacterDevice,
-        0x6000 => PathKind.BlockDevice,
-        0xC000 => PathKind.Socket,
-        _ => PathKind.Unknown,
-    };
 
     [DllImport(LibC, SetLastError = true)]
     private static extern int open(string path, int flags, int mode);
