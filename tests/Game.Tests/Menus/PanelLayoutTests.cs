@@ -38,6 +38,20 @@ public sealed class PanelLayoutTests
         Assert.InRange(Rect(MenuGame.Child("Profile", "Avatar")).yMin - Rect(MenuGame.Child("Profile", "Nick Name")).yMax, 16f, MaxGap + 8f);
     }
 
+    [Fact]
+    public void The_settings_done_button_sits_a_gap_under_the_graphics_row()
+    {
+        using var menu = new MenuGame().OpenMenu();
+        var card = MenuGame.Child("Settings", "Card");
+        var names = new[] { "Music Slider", "Sound Slider", "Low Button", "Medium Button", "High Button", "Save Button" };
+        var items = names.Select(n => (n, Rect(MenuGame.Child("Settings", n)))).ToList();
+
+        AssertApart("Settings", Rect(card), items);
+        var gap = Rect(MenuGame.Child("Settings", "High Button")).yMin - Rect(MenuGame.Child("Settings", "Save Button")).yMax;
+        Assert.InRange(gap, 16f, MaxMargin);
+        Assert.InRange(Rect(MenuGame.Child("Settings", "Save Button")).yMin - Rect(card).yMin, 16f, MaxMargin);
+    }
+
     private static void AssertStacked(string panel, Rect outer, List<(string Name, Rect Rect)> items)
     {
         AssertApart(panel, outer, items);

@@ -18,7 +18,7 @@ internal static class SmallWindowsBuilder
 
     private static void Settings(SettingsUI window)
     {
-        var card = Card(window.Transform, "SETTINGS", new Vector2(720f, 500f), -30f);
+        var card = Card(window.Transform, "SETTINGS", new Vector2(720f, 450f), -30f);
         var cross = CloseButton(card.Transform);
 
         Label("Music", card.Transform, TopLeft, new Vector2(60f, -116f), new Vector2(200f, 40f), "Music", 26, MenuPalette.Text, TextAnchor.MiddleLeft, bold: true);
