@@ -74,8 +74,7 @@ public sealed class FileLogSink : ILogSink
         }
         catch (Exception ex)
         {
-            // .NET reports a write past the process's file-size limit (EFBIG) as an argument out of range.
-            failure = ex is ArgumentOutOfRangeException ? "File too large (the file-size limit of this process)" : FileProblem.Describe(ex);
+            failure = ex is ArgumentOutOfRangeException ? AtomicFile.FileSizeLimitReached : FileProblem.Describe(ex);
             CutBack();
             return false;
         }

@@ -14,15 +14,12 @@ public class BulletShopTests
         {
             Prefs.SetInt("Coins", coins);
             if (fileText is not null) File.WriteAllText(Path.Combine(Application.PersistentDataPath, CustomizationFile.FileName), fileText);
-        }).OpenMenu();
-        if (MenuGame.IsShown("DailyReward")) menu.PressAndSettle("Close");
-        menu.PressAndSettle("Start Button");
-        menu.PressAndSettle("Bullets Button");
+        }).OpenBulletShop();
         Assert.True(MenuGame.IsShown("BulletSelection"));
         return menu;
     }
 
-    private static UIState Tile(int skin) => MenuGame.Find<CustomizationButton>($"Skin {skin + 1}").CurrentState;
+    private static UIState Tile(int skin) => MenuGame.SkinTile(skin);
 
     private static string FilePath => Path.Combine(Application.PersistentDataPath, CustomizationFile.FileName);
 

@@ -42,6 +42,19 @@ internal sealed class MenuGame : IDisposable
         return this;
     }
 
+    /// Loads the menu and walks to the bullet-skin window the way a player does (past a due daily reward).
+    public MenuGame OpenBulletShop()
+    {
+        OpenMenu();
+        if (IsShown("DailyReward")) PressAndSettle("Close");
+        PressAndSettle("Start Button");
+        PressAndSettle("Bullets Button");
+        return this;
+    }
+
+    /// The state the bullet-skin window's tile of a skin (0-based) shows.
+    public static CustomizationButton.UIState SkinTile(int skin) => Find<CustomizationButton>($"Skin {skin + 1}").CurrentState;
+
     public static GameObject Object(string name) =>
         GameObject.FindIncludingInactive(name) ?? throw new InvalidOperationException($"No object named '{name}'.");
 

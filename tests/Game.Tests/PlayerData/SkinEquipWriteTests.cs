@@ -97,14 +97,7 @@ public sealed class SkinEquipWriteTests : IDisposable
         Assert.Equal(UIState.Unlocked, Tile(1));
     }
 
-    private MenuGame OpenShop()
-    {
-        var menu = new MenuGame(dataDirectory: _folder).OpenMenu();
-        if (MenuGame.IsShown("DailyReward")) menu.PressAndSettle("Close");
-        menu.PressAndSettle("Start Button");
-        menu.PressAndSettle("Bullets Button");
-        return menu;
-    }
+    private MenuGame OpenShop() => new MenuGame(dataDirectory: _folder).OpenBulletShop();
 
-    private static UIState Tile(int skin) => MenuGame.Find<CustomizationButton>($"Skin {skin + 1}").CurrentState;
+    private static UIState Tile(int skin) => MenuGame.SkinTile(skin);
 }
